@@ -1,0 +1,21 @@
+namespace Cellkeep.Platform.Hosting;
+
+/// <summary>The native window the desktop build runs in.</summary>
+public interface IWindowHost : IDisposable
+{
+    Rendering.IRenderer Renderer { get; }
+
+    /// <summary>The user closed the window.</summary>
+    bool CloseRequested { get; }
+
+    bool HasFocus { get; }
+
+    /// <summary>Reads the window's input for this frame; called in the input phase.</summary>
+    void PollEvents();
+
+    /// <summary>Frames per second to pace presentation at; 0 or less means unpaced.</summary>
+    void SetTargetFrameRate(int framesPerSecond);
+
+    /// <summary>Saves the next presented frame as a PNG file.</summary>
+    void CaptureNextFrame(string path);
+}

@@ -1,0 +1,129 @@
+using Cellkeep.Platform.Logging;
+
+namespace Cellkeep.Platform.Timing;
+
+/// <summary>
+/// Runs one frame at a time on the main thread, in the fixed phase order of <see cref="FramePhase"/>.
+/// The host calls <see cref="RunFrame"/>; everything else (scene updates, tweens, drawing) hangs off
+/// the phase handlers. Tests drive it with a <see cref="FakeDeviceClock"/>.
+/// </summary>
+public sealed partial class FrameLoop
+{
+    private readonly IDeviceClock clock;
+    private readonly List<Action>[] phaseHandlers;
+    private Action[] handlerScratch = new Action[16];
+    private double lastFrameSeconds = double.NaN;
+
+    public FrameLoop(IDeviceClock clock)
+    {
+        this.clock = clock;
+        Context = new MainThreadContext(this);
+        Scheduler = new Scheduler(Time);
+        phaseHandlers = new List<Action>[Enum.GetValues<FramePhase>().Length];
+        for (var i = 0; i < phaseHandlers.Length; i++)
+        {
+            phaseHandlers[i] = [];
+        }
+    }
+
+    /// <summary>The loop whose frame is running on this thread, or whose context is current.</summary>
+    public static FrameLoop? Current => (SynchronizationContext.Current as MainThreadContext)?.Loop;
+
+    public GameTime Time { get; } = new();
+
+    public IDeviceClock Clock => clock;
+
+    public MainThreadContext Context { get; }
+
+    /// <summary>Timed and repeated calls on owners.</summary>
+    public Scheduler Scheduler { get; }
+
+    /// <summary>True while <see cref="RunFrame"/> is on the stack.</summary>
+    public bool InFrame { get; private set; }
+
+    public void AddPhaseHandler(FramePhase phase, Action handler) => phaseHandlers[(int)phase].Add(handler);
+
+    public void RemovePhaseHandler(FramePhase phase, Action handler) => phaseHandlers[(int)phase].Remove(handler);
+
+    /// <summary>
+    /// Makes this loop's context current on the calling thread, for code that starts async work
+    /// before the first frame (start-up, tests). Dispose to restore the previous context.
+    /// </summary>
+    public IDisposable Enter()
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        return new ContextScope(previous);
+    }
+
+    /// <summary>Runs one frame; its delta is the device clock's monotonic time since the previous frame.</summary>
+    public void RunFrame()
+    {
+        if (InFrame)
+        {
+            throw new InvalidOperationException("RunFrame is not re-entrant.");
+        }
+
+        var now = clock.MonotonicSeconds;
+        var elapsed = double.IsNaN(lastFrameSeconds) ? 0 : now - lastFrameSeconds;
+        lastFrameSeconds = now;
+
+        using var scope = Enter();
+        InFrame = true;
+        try
+        {
+            Time.BeginFrame(elapsed);
+            RunHandlers(FramePhase.Input);
+            Scheduler.RunDue();
+            RunHandlers(FramePhase.TimedCalls);
+            RunWaits();
+            Context.Drain();
+            RunHandlers(FramePhase.Continuations);
+            RunHandlers(FramePhase.Update);
+            RunHandlers(FramePhase.Tweens);
+            RunHandlers(FramePhase.EndOfFrame);
+            RunHandlers(FramePhase.Draw);
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    private void RunHandlers(FramePhase phase)
+    {
+        var handlers = phaseHandlers[(int)phase];
+        var count = handlers.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        // A snapshot, so handlers may add or remove handlers; changes take effect next frame.
+        if (handlerScratch.Length < count)
+        {
+            handlerScratch = new Action[count * 2];
+        }
+
+        var snapshot = handlerScratch;
+        handlers.CopyTo(snapshot);
+        for (var i = 0; i < count; i++)
+        {
+            var handler = snapshot[i];
+            snapshot[i] = null!;
+            try
+            {
+                handler();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"Unhandled exception in the {phase} phase");
+            }
+        }
+    }
+
+    private sealed class ContextScope(SynchronizationContext? previous) : IDisposable
+    {
+        public void Dispose() => SynchronizationContext.SetSynchronizationContext(previous);
+    }
+}
