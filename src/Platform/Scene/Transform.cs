@@ -1,0 +1,141 @@
+using System.Numerics;
+
+namespace Cellkeep.Platform.Scene;
+
+/// <summary>
+/// Placement of a node relative to its parent: position, rotation and scale, with world values
+/// derived on demand. Interface nodes use <see cref="RectTransform"/>, which adds the rect layout.
+/// </summary>
+public class Transform
+{
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+
+    internal Transform(Node node)
+    {
+        Node = node;
+    }
+
+    public Node Node { get; }
+
+    public Transform? Parent => Node.Parent?.Transform;
+
+    public Vector3 LocalPosition
+    {
+        get => GetLocalPosition();
+        set => SetLocalPosition(value);
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set => localRotation = Quaternion.Normalize(value);
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set => localScale = value;
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees (x, then y, then z), as authored values are given.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => RotationMath.ToEulerDegrees(localRotation);
+        set => LocalRotation = RotationMath.FromEulerDegrees(value);
+    }
+
+    /// <summary>Parent-to-world matrix times local placement; row-vector convention of System.Numerics.</summary>
+    public Matrix4x4 LocalToWorld => LocalMatrix * (Parent?.LocalToWorld ?? Matrix4x4.Identity);
+
+    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    public Vector3 Position
+    {
+        get => Vector3.Transform(Vector3.Zero, LocalToWorld);
+        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    /// <summary>World scale, ignoring any skew that rotated non-uniform parents introduce.</summary>
+    public Vector3 LossyScale => Parent is null ? localScale : localScale * Parent.LossyScale;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    protected Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(GetLocalPosition());
+
+    /// <summary>The stored position; rect layouts derive x and y from anchors instead.</summary>
+    protected Vector3 StoredLocalPosition
+    {
+        get => localPosition;
+        set => localPosition = value;
+    }
+
+    protected virtual Vector3 GetLocalPosition() => localPosition;
+
+    protected virtual void SetLocalPosition(Vector3 value) => localPosition = value;
+
+    /// <summary>Turns the node so its forward axis points at <paramref name="worldTarget"/>.</summary>
+    public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
+
+    public void LookAt(Vector3 worldTarget, Vector3 worldUp)
+    {
+        var direction = worldTarget - Position;
+        if (direction.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+
+        Rotation = RotationMath.LookRotation(Vector3.Normalize(direction), worldUp);
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+
+    /// <summary>Keeps the world placement across a change of parent (called by <see cref="Node.SetParent"/>).</summary>
+    internal void KeepWorld(Matrix4x4 oldWorld, Quaternion oldWorldRotation, Vector3 oldLossyScale)
+    {
+        var parent = Parent;
+        if (parent is null)
+        {
+            SetLocalPosition(oldWorld.Translation);
+            localRotation = oldWorldRotation;
+            localScale = oldLossyScale;
+            return;
+        }
+
+        SetLocalPosition(Vector3.Transform(oldWorld.Translation, parent.WorldToLocal));
+        localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * oldWorldRotation);
+        var parentScale = parent.LossyScale;
+        localScale = new Vector3(
+            SafeDivide(oldLossyScale.X, parentScale.X),
+            SafeDivide(oldLossyScale.Y, parentScale.Y),
+            SafeDivide(oldLossyScale.Z, parentScale.Z));
+    }
+
+    internal virtual void CopyPlacementFrom(Transform source)
+    {
+        localPosition = source.localPosition;
+        localRotation = source.localRotation;
+        localScale = source.localScale;
+    }
+
+    /// <summary>Lets rect layouts drop what they cached about the old parent.</summary>
+    internal virtual void OnParentChanged()
+    {
+    }
+
+    private static float SafeDivide(float value, float by) => MathF.Abs(by) < 1e-9f ? value : value / by;
+}
