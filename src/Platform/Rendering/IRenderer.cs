@@ -4,7 +4,8 @@ namespace Cellkeep.Platform.Rendering;
 
 /// <summary>
 /// Everything the game draws goes through this, so the whole platform runs headless with a
-/// recording renderer in tests and on a real window in the desktop build.
+/// recording renderer in tests and on a real window in the desktop build. Coordinates are screen
+/// pixels with y growing downwards.
 /// </summary>
 public interface IRenderer
 {
@@ -15,8 +16,25 @@ public interface IRenderer
 
     void FillRect(RectF rect, Color color);
 
-    /// <summary>Draws one line of text with the built-in font, top-left at <paramref name="position"/>.</summary>
+    /// <summary>Draws one line of text with the built-in font, top-left at <paramref name="position"/> (developer overlays).</summary>
     void DrawText(string text, Vector2 position, float size, Color color);
+
+    /// <summary>Draws a list of triangles (three vertices each), textured when <paramref name="texture"/> is set.</summary>
+    void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ITexture? texture);
+
+    /// <summary>Clips later drawing to <paramref name="screenRect"/>, intersected with any clip already pushed.</summary>
+    void PushClip(RectF screenRect);
+
+    void PopClip();
+
+    /// <summary>Loads an image file (PNG) as a texture.</summary>
+    ITexture LoadTexture(string path);
+
+    /// <summary>Makes a texture from RGBA8 pixels, rows top to bottom.</summary>
+    ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
+
+    /// <summary>Rasterises a TTF font at <paramref name="pixelSize"/> for the given characters.</summary>
+    IFontFace LoadFont(string path, int pixelSize, ReadOnlySpan<int> codepoints);
 
     void EndFrame();
 }
