@@ -1,11 +1,16 @@
+using System.Buffers.Binary;
 using System.Numerics;
 
 namespace Cellkeep.Platform.Rendering;
 
-/// <summary>A renderer that keeps the last frame's draw calls as text, for headless tests.</summary>
+/// <summary>
+/// A renderer that draws nothing and keeps the last frame's calls, for headless tests. Fonts are
+/// a fixed-advance stand-in so text layout is predictable: every glyph is 0.6 × size wide.
+/// </summary>
 public sealed class RecordingRenderer(Vector2 screenSize) : IRenderer
 {
     private readonly List<string> current = [];
+    private readonly Stack<RectF> clips = new();
 
     public Vector2 ScreenSize { get; set; } = screenSize;
 
@@ -14,9 +19,17 @@ public sealed class RecordingRenderer(Vector2 screenSize) : IRenderer
 
     public int FramesDrawn { get; private set; }
 
+    /// <summary>Triangles drawn in the last completed frame.</summary>
+    public int LastFrameTriangles { get; private set; }
+
+    public int ClipDepth => clips.Count;
+
+    private int currentTriangles;
+
     public void BeginFrame(Color clear)
     {
         current.Clear();
+        currentTriangles = 0;
         current.Add($"clear {clear}");
     }
 
@@ -25,9 +38,91 @@ public sealed class RecordingRenderer(Vector2 screenSize) : IRenderer
     public void DrawText(string text, Vector2 position, float size, Color color) =>
         current.Add($"text \"{text}\" {position} {size} {color}");
 
+    public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ITexture? texture)
+    {
+        if (vertices.Length % 3 != 0)
+        {
+            throw new ArgumentException("Triangles need three vertices each.", nameof(vertices));
+        }
+
+        currentTriangles += vertices.Length / 3;
+        current.Add($"triangles {vertices.Length / 3} {(texture as FakeTexture)?.Name ?? "none"}");
+    }
+
+    public void PushClip(RectF screenRect)
+    {
+        var clip = clips.Count == 0 ? screenRect : Intersect(clips.Peek(), screenRect);
+        clips.Push(clip);
+        current.Add($"clip {clip}");
+    }
+
+    public void PopClip()
+    {
+        clips.Pop();
+        current.Add("unclip");
+    }
+
+    public ITexture LoadTexture(string path)
+    {
+        // Read the PNG header only: tests need real sizes, not pixels.
+        Span<byte> header = stackalloc byte[24];
+        using (var file = File.OpenRead(path))
+        {
+            file.ReadExactly(header);
+        }
+
+        var width = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
+        var height = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
+        return new FakeTexture(Path.GetFileName(path), width, height);
+    }
+
+    public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => new FakeTexture("generated", width, height);
+
+    public IFontFace LoadFont(string path, int pixelSize, ReadOnlySpan<int> codepoints)
+    {
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException("Font not found.", path);
+        }
+
+        return new FakeFontFace(pixelSize);
+    }
+
     public void EndFrame()
     {
+        if (clips.Count != 0)
+        {
+            throw new InvalidOperationException($"{clips.Count} clip(s) were pushed and not popped this frame.");
+        }
+
         LastFrame = current.ToArray();
+        LastFrameTriangles = currentTriangles;
         FramesDrawn++;
+    }
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        var x = Math.Max(a.X, b.X);
+        var y = Math.Max(a.Y, b.Y);
+        var right = Math.Min(a.XMax, b.XMax);
+        var bottom = Math.Min(a.YMax, b.YMax);
+        return new RectF(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
+    }
+
+    private sealed record FakeTexture(string Name, int Width, int Height) : ITexture;
+
+    private sealed class FakeFontFace(float size) : IFontFace
+    {
+        public float Size { get; } = size;
+
+        public float LineHeight => Size * 1.2f;
+
+        public ITexture Atlas { get; } = new FakeTexture("font", 256, 256);
+
+        public bool TryGetGlyph(int codepoint, out Glyph glyph)
+        {
+            glyph = new Glyph(codepoint, new RectF(0, 0, Size * 0.6f, Size), Vector2.Zero, Size * 0.6f);
+            return codepoint >= 32;
+        }
     }
 }
