@@ -1,0 +1,67 @@
+using System.Globalization;
+
+namespace Cellkeep.Desktop;
+
+/// <summary>What the command line asked for: scripted runs quit after a number of frames and may save the last one.</summary>
+public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, bool ShowHelp)
+{
+    public const string Usage =
+        """
+        Usage: Cellkeep [--frames N] [--screenshot PATH]
+
+          --frames N         quit after N frames (N >= 1)
+          --screenshot PATH  save the last frame as a PNG file (needs --frames)
+          --help             show this text
+        """;
+
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions(null, null, false);
+        error = string.Empty;
+        long? frames = null;
+        string? screenshot = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    return true;
+                case "--frames":
+                    if (i + 1 >= args.Count
+                        || !long.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out var count)
+                        || count < 1)
+                    {
+                        error = "--frames needs a whole number of frames, at least 1.";
+                        return false;
+                    }
+
+                    frames = count;
+                    break;
+                case "--screenshot":
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0)
+                    {
+                        error = "--screenshot needs a file path.";
+                        return false;
+                    }
+
+                    screenshot = args[++i];
+                    break;
+                default:
+                    error = $"Unknown argument '{arg}'.";
+                    return false;
+            }
+        }
+
+        // Without a frame limit there is no known last frame to save.
+        if (screenshot is not null && frames is null)
+        {
+            error = "--screenshot needs --frames.";
+            return false;
+        }
+
+        options = new LaunchOptions(frames, screenshot, false);
+        return true;
+    }
+}
