@@ -10,6 +10,7 @@ namespace Cellkeep.Platform.Raylib;
 /// <summary>Draws into the raylib window; made by <see cref="RaylibWindowHost"/>, which owns the window.</summary>
 public sealed class RaylibRenderer : IRenderer
 {
+    private readonly Stack<RectF> clips = new();
     private string? capturePath;
 
     internal RaylibRenderer()
@@ -22,6 +23,8 @@ public sealed class RaylibRenderer : IRenderer
     {
         Rl.BeginDrawing();
         Rl.ClearBackground(ToRaylib(clear));
+        // Interface triangles come in either winding; nothing 2D should be culled.
+        Rlgl.DisableBackfaceCulling();
     }
 
     public void FillRect(RectF rect, Rendering.Color color) =>
@@ -34,8 +37,108 @@ public sealed class RaylibRenderer : IRenderer
     public Vector2 MeasureText(string text, float size) =>
         Rl.MeasureTextEx(Rl.GetFontDefault(), text, size, Spacing(size));
 
+    public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ITexture? texture)
+    {
+        var textureId = texture is RaylibTexture t ? t.Texture.Id : Rlgl.GetTextureIdDefault();
+        const int chunk = 3 * 256;
+        for (var start = 0; start < vertices.Length; start += chunk)
+        {
+            var slice = vertices.Slice(start, Math.Min(chunk, vertices.Length - start));
+            Rlgl.CheckRenderBatchLimit(slice.Length);
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin((int)DrawMode.Triangles);
+            foreach (var v in slice)
+            {
+                Rlgl.Color4ub(v.Color.R8, v.Color.G8, v.Color.B8, v.Color.A8);
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+            }
+
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    public void PushClip(RectF screenRect)
+    {
+        var clip = clips.Count == 0 ? screenRect : Intersect(clips.Peek(), screenRect);
+        clips.Push(clip);
+        ApplyClip();
+    }
+
+    public void PopClip()
+    {
+        clips.Pop();
+        ApplyClip();
+    }
+
+    public ITexture LoadTexture(string path)
+    {
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException("Texture not found.", path);
+        }
+
+        var texture = Rl.LoadTexture(path);
+        if (texture.Id == 0)
+        {
+            throw new InvalidDataException($"Could not load the texture {path}.");
+        }
+
+        Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return new RaylibTexture(texture);
+    }
+
+    public unsafe ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException("Pixel data does not match the size.", nameof(rgba));
+        }
+
+        fixed (byte* data = rgba)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Rl.LoadTextureFromImage(image);
+            Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return new RaylibTexture(texture);
+        }
+    }
+
+    public IFontFace LoadFont(string path, int pixelSize, ReadOnlySpan<int> codepoints)
+    {
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException("Font not found.", path);
+        }
+
+        var points = codepoints.ToArray();
+        var font = Rl.LoadFontEx(path, pixelSize, points, points.Length);
+        if (font.GlyphCount == 0)
+        {
+            throw new InvalidDataException($"Could not load the font {path}.");
+        }
+
+        Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new RaylibFontFace(font);
+    }
+
     public void EndFrame()
     {
+        if (clips.Count > 0)
+        {
+            clips.Clear();
+            ApplyClip();
+            Log.Error("A clip was left pushed at the end of the frame.");
+        }
+
         if (capturePath is { } path)
         {
             capturePath = null;
@@ -81,6 +184,26 @@ public sealed class RaylibRenderer : IRenderer
         {
             Rl.UnloadImage(image);
         }
+    }
+
+    private void ApplyClip()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (clips.Count == 0)
+        {
+            Rl.EndScissorMode();
+            return;
+        }
+
+        var c = clips.Peek();
+        Rl.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+    }
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        var x = Math.Max(a.X, b.X);
+        var y = Math.Max(a.Y, b.Y);
+        return new RectF(x, y, Math.Max(0, Math.Min(a.XMax, b.XMax) - x), Math.Max(0, Math.Min(a.YMax, b.YMax) - y));
     }
 
     // The same letter spacing raylib's own DrawText uses: a tenth of the size for the built-in font.
