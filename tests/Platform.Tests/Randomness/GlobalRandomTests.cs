@@ -1,0 +1,30 @@
+using Cellkeep.Platform.Randomness;
+
+namespace Cellkeep.Platform.Tests.Randomness;
+
+// The only test class that touches the global generator, so its tests never run side by side.
+public sealed class GlobalRandomTests
+{
+    [Fact]
+    public void Reset_starts_a_fresh_generator_on_the_seed()
+    {
+        GlobalRandom.Instance.Range(0, 10);
+
+        var fresh = GlobalRandom.Reset(12345);
+
+        Assert.Same(fresh, GlobalRandom.Instance);
+        Assert.Equal(0, fresh.DrawCount);
+        Assert.Equal(538, GlobalRandom.Instance.Range(0, 1000));
+    }
+
+    [Fact]
+    public void Replace_puts_the_given_generator_in_place()
+    {
+        var controlled = new GameRandom(1);
+
+        GlobalRandom.Replace(controlled);
+
+        Assert.Same(controlled, GlobalRandom.Instance);
+        Assert.Same(GlobalRandom.Instance, GlobalRandom.Instance);
+    }
+}
