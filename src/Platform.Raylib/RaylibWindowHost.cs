@@ -61,7 +61,9 @@ public sealed class RaylibWindowHost : IWindowHost
     {
         // raylib gathers input while presenting (in EndDrawing); here we only read what it saw.
         CloseRequested = Rl.WindowShouldClose();
-        HasFocus = Rl.IsWindowFocused();
+        // A phone app loses focus when it goes to the background; on the desktop that is a minimised or
+        // hidden window, not every click into another window.
+        HasFocus = !Rl.IsWindowMinimized() && !Rl.IsWindowHidden();
     }
 
     public void SetTargetFrameRate(int framesPerSecond) =>

@@ -8,6 +8,7 @@ public interface IWindowHost : IDisposable
     /// <summary>The user closed the window.</summary>
     bool CloseRequested { get; }
 
+    /// <summary>The game is in the foreground: its window is neither minimised nor hidden.</summary>
     bool HasFocus { get; }
 
     /// <summary>Reads the window's input for this frame; called in the input phase.</summary>
