@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace Cellkeep.Platform.Tweening;
 
@@ -98,9 +97,6 @@ public abstract partial class Tween
         completion ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         return completion.Task;
     }
-
-    /// <summary>Lets view code write <c>await transform.ScaleTo(0, 0.3f)</c>.</summary>
-    public TaskAwaiter GetAwaiter() => AwaitCompletion().GetAwaiter();
 
     internal void AddStartCallback(Action action) => startCallbacks += action;
 

@@ -240,7 +240,7 @@ public class TweenLifecycleTests
         var resumedValue = 0f;
         var flow = driver.Start(async () =>
         {
-            await tween;
+            await tween.AwaitCompletion();
             resumedFrame = driver.Loop.Time.FrameCount;
             resumedValue = box.Value;
         });
