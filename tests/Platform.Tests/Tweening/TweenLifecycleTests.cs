@@ -262,8 +262,8 @@ public class TweenLifecycleTests
         var killed = driver.TweenValue(new Box(), 1f, 1f);
         var flow = driver.Start(async () =>
         {
-            await killed;
-            await killed; // already ended: continues at once
+            await killed.AwaitCompletion();
+            await killed.AwaitCompletion(); // already ended: continues at once
         });
 
         killed.Kill();
