@@ -1,4 +1,5 @@
 using Cellkeep.Platform.Hosting;
+using Cellkeep.Platform.Input;
 using Cellkeep.Platform.Rendering;
 using Cellkeep.Platform.Timing;
 
@@ -20,7 +21,13 @@ public sealed class DesktopRunner
         lifecycle = new WindowLifecycle(host);
         loop.AddPhaseHandler(FramePhase.Input, PollInput);
         loop.AddPhaseHandler(FramePhase.Draw, Draw);
+
+        // Created after the poll handler, so it reads the pointer once the window's events are in.
+        Pointer = new PointerState(host.Pointer, loop);
     }
+
+    /// <summary>The mouse as the game's finger, refreshed in each frame's input phase.</summary>
+    public PointerState Pointer { get; }
 
     public void Run(LaunchOptions options)
     {

@@ -1,4 +1,5 @@
 using Cellkeep.Platform.Hosting;
+using Cellkeep.Platform.Input;
 using Cellkeep.Platform.Logging;
 using Cellkeep.Platform.Rendering;
 using Raylib_cs;
@@ -49,6 +50,8 @@ public sealed class RaylibWindowHost : IWindowHost
     public RaylibRenderer Renderer { get; }
 
     IRenderer IWindowHost.Renderer => Renderer;
+
+    public IPointerSource Pointer { get; } = new RaylibPointerSource();
 
     public bool CloseRequested { get; private set; }
 

@@ -5,6 +5,9 @@ public interface IWindowHost : IDisposable
 {
     Rendering.IRenderer Renderer { get; }
 
+    /// <summary>The window's pointer (the mouse standing in for touch) and keyboard.</summary>
+    Input.IPointerSource Pointer { get; }
+
     /// <summary>The user closed the window.</summary>
     bool CloseRequested { get; }
 

@@ -1,0 +1,10 @@
+namespace Cellkeep.Platform.Ui.Layout;
+
+/// <summary>How a grid decides its column count.</summary>
+public enum GridConstraint
+{
+    /// <summary>As many columns as fit the width.</summary>
+    Flexible = 0,
+    FixedColumnCount = 1,
+    FixedRowCount = 2,
+}
