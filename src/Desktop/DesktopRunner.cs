@@ -10,17 +10,21 @@ public sealed class DesktopRunner
 {
     private readonly IWindowHost _host;
     private readonly FrameLoop _loop;
-    private readonly PlaceholderScreen _screen;
+    private readonly PlaceholderScreen? _screen;
     private readonly WindowLifecycle lifecycle;
 
-    public DesktopRunner(IWindowHost host, FrameLoop loop, PlaceholderScreen screen)
+    /// <param name="screen">What to draw; null when something else (an interface system) draws the frames.</param>
+    public DesktopRunner(IWindowHost host, FrameLoop loop, PlaceholderScreen? screen)
     {
         _host = host;
         _loop = loop;
         _screen = screen;
         lifecycle = new WindowLifecycle(host);
         loop.AddPhaseHandler(FramePhase.Input, PollInput);
-        loop.AddPhaseHandler(FramePhase.Draw, Draw);
+        if (screen is not null)
+        {
+            loop.AddPhaseHandler(FramePhase.Draw, Draw);
+        }
 
         // Created after the poll handler, so it reads the pointer once the window's events are in.
         Pointer = new PointerState(host.Pointer, loop);
@@ -68,7 +72,7 @@ public sealed class DesktopRunner
         renderer.BeginFrame(Color.Black);
         try
         {
-            _screen.Draw(renderer, _loop.Time.UnscaledTime);
+            _screen!.Draw(renderer, _loop.Time.UnscaledTime);
         }
         finally
         {

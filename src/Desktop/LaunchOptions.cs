@@ -3,14 +3,15 @@ using System.Globalization;
 namespace Cellkeep.Desktop;
 
 /// <summary>What the command line asked for: scripted runs quit after a number of frames and may save the last one.</summary>
-public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, bool ShowHelp)
+public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, bool ShowHelp, bool DemoUi = false)
 {
     public const string Usage =
         """
-        Usage: Cellkeep [--frames N] [--screenshot PATH]
+        Usage: Cellkeep [--frames N] [--screenshot PATH] [--demo-ui]
 
           --frames N         quit after N frames (N >= 1)
           --screenshot PATH  save the last frame as a PNG file (needs --frames)
+          --demo-ui          show a sample of every image and text style instead of the game
           --help             show this text
         """;
 
@@ -20,6 +21,7 @@ public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, boo
         error = string.Empty;
         long? frames = null;
         string? screenshot = null;
+        var demoUi = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -48,6 +50,9 @@ public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, boo
 
                     screenshot = args[++i];
                     break;
+                case "--demo-ui":
+                    demoUi = true;
+                    break;
                 default:
                     error = $"Unknown argument '{arg}'.";
                     return false;
@@ -61,7 +66,7 @@ public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, boo
             return false;
         }
 
-        options = new LaunchOptions(frames, screenshot, false);
+        options = new LaunchOptions(frames, screenshot, false, demoUi);
         return true;
     }
 }

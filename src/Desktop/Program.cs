@@ -28,7 +28,16 @@ public static class Program
         {
             using var host = new RaylibWindowHost();
             var loop = new FrameLoop(new SystemDeviceClock());
-            var screen = new PlaceholderScreen((text, size) => host.Renderer.MeasureText(text, size).X);
+            PlaceholderScreen? screen = null;
+            if (options.DemoUi)
+            {
+                UiDemoScreen.Install(host.Renderer, loop);
+            }
+            else
+            {
+                screen = new PlaceholderScreen((text, size) => host.Renderer.MeasureText(text, size).X);
+            }
+
             new DesktopRunner(host, loop, screen).Run(options);
             return 0;
         }

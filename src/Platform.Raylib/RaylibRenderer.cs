@@ -40,23 +40,35 @@ public sealed class RaylibRenderer : IRenderer
     public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ITexture? texture)
     {
         var textureId = texture is RaylibTexture t ? t.Texture.Id : Rlgl.GetTextureIdDefault();
-        const int chunk = 3 * 256;
-        for (var start = 0; start < vertices.Length; start += chunk)
+
+        // rlgl keeps one texture per run of one primitive mode, and starting a mode drops the
+        // texture; raylib's own textured drawing uses quads, so each triangle goes in as a quad
+        // whose last corner repeats (rlgl splits a quad 0-1-2, 0-2-3, so the second half is empty).
+        const int trianglesPerChunk = 256;
+        for (var start = 0; start < vertices.Length; start += 3 * trianglesPerChunk)
         {
-            var slice = vertices.Slice(start, Math.Min(chunk, vertices.Length - start));
-            Rlgl.CheckRenderBatchLimit(slice.Length);
+            var slice = vertices.Slice(start, Math.Min(3 * trianglesPerChunk, vertices.Length - start));
+            Rlgl.CheckRenderBatchLimit(slice.Length / 3 * 4);
             Rlgl.SetTexture(textureId);
-            Rlgl.Begin((int)DrawMode.Triangles);
-            foreach (var v in slice)
+            Rlgl.Begin((int)DrawMode.Quads);
+            for (var i = 0; i + 2 < slice.Length; i += 3)
             {
-                Rlgl.Color4ub(v.Color.R8, v.Color.G8, v.Color.B8, v.Color.A8);
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                Vertex(slice[i]);
+                Vertex(slice[i + 1]);
+                Vertex(slice[i + 2]);
+                Vertex(slice[i + 2]);
             }
 
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+    }
+
+    private static void Vertex(in Vertex2D v)
+    {
+        Rlgl.Color4ub(v.Color.R8, v.Color.G8, v.Color.B8, v.Color.A8);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
 
     public void PushClip(RectF screenRect)
@@ -85,7 +97,7 @@ public sealed class RaylibRenderer : IRenderer
             throw new InvalidDataException($"Could not load the texture {path}.");
         }
 
-        Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Prepare(texture);
         return new RaylibTexture(texture);
     }
 
@@ -107,7 +119,7 @@ public sealed class RaylibRenderer : IRenderer
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var texture = Rl.LoadTextureFromImage(image);
-            Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Prepare(texture);
             return new RaylibTexture(texture);
         }
     }
@@ -126,7 +138,7 @@ public sealed class RaylibRenderer : IRenderer
             throw new InvalidDataException($"Could not load the font {path}.");
         }
 
-        Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Prepare(font.Texture);
         return new RaylibFontFace(font);
     }
 
@@ -197,6 +209,16 @@ public sealed class RaylibRenderer : IRenderer
 
         var c = clips.Peek();
         Rl.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+    }
+
+    /// <summary>
+    /// Smooth scaling, and edges that clamp: with raylib's default repeat, a sprite's border pixels
+    /// would blend with the opposite side of its texture.
+    /// </summary>
+    private static void Prepare(Texture2D texture)
+    {
+        Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Rl.SetTextureWrap(texture, TextureWrap.Clamp);
     }
 
     private static RectF Intersect(RectF a, RectF b)

@@ -11,9 +11,9 @@ public sealed class LoadingSpinnerPresenter : Component
 
     public Image? spinnerImage;
 
-    protected internal override void OnEnable() => spinnerImage ??= GetComponent<Image>();
+    protected override void OnEnable() => spinnerImage ??= GetComponent<Image>();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (spinnerImage is null)
         {

@@ -40,7 +40,7 @@ public sealed partial class OverlayView : Component
     /// <summary>Whether the cover is up (or going up or down): loading is under way.</summary>
     public bool IsShown => Node.ActiveSelf && !Node.IsDestroyed;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         InstanceSlot.Publish(ref instance, this);
         if (!keptAcrossLoads && Node.Scene is not null)
@@ -50,7 +50,7 @@ public sealed partial class OverlayView : Component
         }
     }
 
-    protected internal override void OnDestroy() => InstanceSlot.Clear(ref instance, this);
+    protected override void OnDestroy() => InstanceSlot.Clear(ref instance, this);
 
     public async Task FadeIn(string? textOnScreen, float duration, float loadingBarTime, bool showWaitSeconds)
     {

@@ -12,7 +12,7 @@ public sealed class SliderPercentageText : Component
     public Text? _percentageText;
     private int shownPercent = -1;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (_slider is null)
         {
@@ -22,7 +22,7 @@ public sealed class SliderPercentageText : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_slider is null)
         {

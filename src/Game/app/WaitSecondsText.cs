@@ -13,16 +13,16 @@ public sealed class WaitSecondsText : Component
     public float aliveTime;
     private int shownSeconds = -1;
 
-    protected internal override void Awake() => _waitSecondsTextComponent ??= GetComponent<Text>()!;
+    protected override void Awake() => _waitSecondsTextComponent ??= GetComponent<Text>()!;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         aliveTime = 0;
         shownSeconds = -1;
         _waitSecondsTextComponent.Value = string.Empty;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         aliveTime += Loop.Time.UnscaledDeltaTime;
         if (aliveTime <= QuietSeconds)

@@ -5,12 +5,15 @@ namespace Cellkeep.Platform.Rendering;
 
 /// <summary>
 /// A renderer that draws nothing and keeps the last frame's calls, for headless tests. Fonts are
-/// a fixed-advance stand-in so text layout is predictable: every glyph is 0.6 × size wide.
+/// a fixed-advance stand-in so text layout is predictable: every glyph is 0.6 × size wide and as
+/// high as the size, and a face has the characters it was loaded with.
 /// </summary>
 public sealed class RecordingRenderer(Vector2 screenSize) : IRenderer
 {
     private readonly List<string> current = [];
     private readonly Stack<RectF> clips = new();
+    private readonly List<RecordedBatch> currentBatches = [];
+    private int createdTextures;
 
     public Vector2 ScreenSize { get; set; } = screenSize;
 
@@ -22,6 +25,12 @@ public sealed class RecordingRenderer(Vector2 screenSize) : IRenderer
     /// <summary>Triangles drawn in the last completed frame.</summary>
     public int LastFrameTriangles { get; private set; }
 
+    /// <summary>The triangle batches of the last completed frame, with their vertices, in draw order.</summary>
+    public IReadOnlyList<RecordedBatch> LastFrameBatches { get; private set; } = [];
+
+    /// <summary>Textures made through <see cref="CreateTexture"/> so far (generated sprites are cached, so this stays small).</summary>
+    public int CreatedTextures => createdTextures;
+
     public int ClipDepth => clips.Count;
 
     private int currentTriangles;
@@ -29,6 +38,7 @@ public sealed class RecordingRenderer(Vector2 screenSize) : IRenderer
     public void BeginFrame(Color clear)
     {
         current.Clear();
+        currentBatches.Clear();
         currentTriangles = 0;
         current.Add($"clear {clear}");
     }
@@ -46,6 +56,7 @@ public sealed class RecordingRenderer(Vector2 screenSize) : IRenderer
         }
 
         currentTriangles += vertices.Length / 3;
+        currentBatches.Add(new RecordedBatch(vertices.ToArray(), texture));
         current.Add($"triangles {vertices.Length / 3} {(texture as FakeTexture)?.Name ?? "none"}");
     }
 
@@ -76,7 +87,16 @@ public sealed class RecordingRenderer(Vector2 screenSize) : IRenderer
         return new FakeTexture(Path.GetFileName(path), width, height);
     }
 
-    public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => new FakeTexture("generated", width, height);
+    public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException("Pixel data does not match the size.", nameof(rgba));
+        }
+
+        createdTextures++;
+        return new FakeTexture($"generated{createdTextures}", width, height);
+    }
 
     public IFontFace LoadFont(string path, int pixelSize, ReadOnlySpan<int> codepoints)
     {
@@ -85,7 +105,7 @@ public sealed class RecordingRenderer(Vector2 screenSize) : IRenderer
             throw new FileNotFoundException("Font not found.", path);
         }
 
-        return new FakeFontFace(pixelSize);
+        return new FakeFontFace(pixelSize, codepoints.IsEmpty ? null : [.. codepoints]);
     }
 
     public void EndFrame()
@@ -97,6 +117,7 @@ public sealed class RecordingRenderer(Vector2 screenSize) : IRenderer
 
         LastFrame = current.ToArray();
         LastFrameTriangles = currentTriangles;
+        LastFrameBatches = currentBatches.ToArray();
         FramesDrawn++;
     }
 
@@ -111,7 +132,8 @@ public sealed class RecordingRenderer(Vector2 screenSize) : IRenderer
 
     private sealed record FakeTexture(string Name, int Width, int Height) : ITexture;
 
-    private sealed class FakeFontFace(float size) : IFontFace
+    /// <summary>Has exactly the characters it was asked for (any printable one when asked for none).</summary>
+    private sealed class FakeFontFace(float size, HashSet<int>? codepoints) : IFontFace
     {
         public float Size { get; } = size;
 
@@ -122,7 +144,7 @@ public sealed class RecordingRenderer(Vector2 screenSize) : IRenderer
         public bool TryGetGlyph(int codepoint, out Glyph glyph)
         {
             glyph = new Glyph(codepoint, new RectF(0, 0, Size * 0.6f, Size), Vector2.Zero, Size * 0.6f);
-            return codepoint >= 32;
+            return codepoint >= 32 && (codepoints is null || codepoints.Contains(codepoint));
         }
     }
 }

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Cellkeep.Platform.Rendering;
+
+namespace Cellkeep.Platform.Ui.Graphics;
+
+/// <summary>
+/// White shapes made in code until the art lands: panels, circles, rings and gradients, tinted by
+/// the image colour. Each is made once per set of parameters and then shared.
+/// </summary>
+public sealed class ShapeSprites(IRenderer renderer)
+{
+    private readonly IRenderer _renderer = renderer;
+    private readonly Dictionary<ShapeKey, Sprite> cache = [];
+
+    /// <summary>A white rounded rectangle of corner <paramref name="radius"/> pixels, nine-sliced so it stretches to any size.</summary>
+    public Sprite RoundedPanel(int radius)
+    {
+        radius = Math.Max(1, radius);
+        return GetOrMake(new ShapeKey(ShapeKind.Panel, radius, 0, default, default), () =>
+        {
+            // Two corners and one stretchable pixel column and row between them.
+            var side = (radius * 2) + 2;
+            var canvas = new PixelCanvas(side, side);
+            canvas.FillRoundedRect(new RectF(0, 0, side, side), radius, Color.White);
+            var border = radius + 1;
+            return Sprite.Whole($"panel-r{radius}", canvas.Upload(_renderer), new Vector4(border));
+        });
+    }
+
+    /// <summary>A white rounded frame: corner <paramref name="radius"/>, line <paramref name="thickness"/> pixels; sliced, hollow.</summary>
+    public Sprite RoundedOutline(int radius, int thickness)
+    {
+        radius = Math.Max(1, radius);
+        thickness = Math.Clamp(thickness, 1, radius);
+        return GetOrMake(new ShapeKey(ShapeKind.Outline, radius, thickness, default, default), () =>
+        {
+            var side = (radius * 2) + 2;
+            var canvas = new PixelCanvas(side, side);
+            var outer = new RectF(0, 0, side, side);
+            var inner = new RectF(thickness, thickness, side - (thickness * 2), side - (thickness * 2));
+            canvas.Fill(p => PixelCanvas.InRoundedRect(p, outer, radius) && !PixelCanvas.InRoundedRect(p, inner, radius - thickness), Color.White, outer);
+            return Sprite.Whole($"outline-r{radius}-t{thickness}", canvas.Upload(_renderer), new Vector4(radius + 1));
+        });
+    }
+
+    /// <summary>A white disc <paramref name="diameter"/> pixels across.</summary>
+    public Sprite Circle(int diameter)
+    {
+        diameter = Math.Max(2, diameter);
+        return GetOrMake(new ShapeKey(ShapeKind.Circle, diameter, 0, default, default), () =>
+        {
+            // A pixel of margin keeps the smooth edge inside the texture.
+            var side = diameter + 2;
+            var canvas = new PixelCanvas(side, side);
+            canvas.FillCircle(new Vector2(side / 2f), diameter / 2f, Color.White);
+            return Sprite.Whole($"circle-{diameter}", canvas.Upload(_renderer));
+        });
+    }
+
+    /// <summary>A white ring <paramref name="diameter"/> pixels across with a line <paramref name="thickness"/> pixels wide.</summary>
+    public Sprite Ring(int diameter, int thickness)
+    {
+        diameter = Math.Max(2, diameter);
+        thickness = Math.Clamp(thickness, 1, diameter / 2);
+        return GetOrMake(new ShapeKey(ShapeKind.Ring, diameter, thickness, default, default), () =>
+        {
+            var side = diameter + 2;
+            var canvas = new PixelCanvas(side, side);
+            var center = new Vector2(side / 2f);
+            var outer = diameter / 2f;
+            var inner = outer - thickness;
+            canvas.Fill(
+                p =>
+                {
+                    var d = Vector2.DistanceSquared(p, center);
+                    return d <= outer * outer && d >= inner * inner;
+                },
+                Color.White,
+                new RectF(0, 0, side, side));
+            return Sprite.Whole($"ring-{diameter}-{thickness}", canvas.Upload(_renderer));
+        });
+    }
+
+    /// <summary>A top-to-bottom blend from <paramref name="top"/> to <paramref name="bottom"/>, stretched over the rect.</summary>
+    public Sprite VerticalGradient(Color top, Color bottom, int height = 64)
+    {
+        height = Math.Max(2, height);
+        return GetOrMake(new ShapeKey(ShapeKind.Gradient, height, 0, top, bottom), () =>
+        {
+            var canvas = new PixelCanvas(2, height);
+            for (var y = 0; y < height; y++)
+            {
+                var color = Color.Lerp(top, bottom, y / (float)(height - 1));
+                canvas[0, y] = color;
+                canvas[1, y] = color;
+            }
+
+            // Sample from pixel centre to pixel centre, so the ends are exactly the two colours.
+            var rect = new RectF(0.5f, 0.5f, 1, height - 1);
+            return new Sprite($"gradient-{height}", canvas.Upload(_renderer), rect);
+        });
+    }
+
+    private Sprite GetOrMake(ShapeKey key, Func<Sprite> make)
+    {
+        if (!cache.TryGetValue(key, out var sprite))
+        {
+            sprite = make();
+            cache[key] = sprite;
+        }
+
+        return sprite;
+    }
+
+    private enum ShapeKind
+    {
+        Panel,
+        Outline,
+        Circle,
+        Ring,
+        Gradient,
+    }
+
+    private readonly record struct ShapeKey(ShapeKind Kind, int A, int B, Color From, Color To);
+}
