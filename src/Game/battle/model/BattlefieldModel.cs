@@ -1,0 +1,6 @@
+namespace Cellkeep.Game.Battle.Model;
+
+/// <summary>The live state of the current battle; never saved.</summary>
+public sealed class BattlefieldModel
+{
+}

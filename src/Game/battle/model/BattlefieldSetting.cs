@@ -1,0 +1,6 @@
+namespace Cellkeep.Game.Battle.Model;
+
+/// <summary>Authored battle constants.</summary>
+public sealed class BattlefieldSetting
+{
+}

@@ -1,0 +1,6 @@
+namespace Cellkeep.Game.Battle.Model;
+
+/// <summary>Authored match rewards.</summary>
+public sealed class MatchSettings
+{
+}

@@ -1,0 +1,6 @@
+namespace Cellkeep.Game.Battle.Model;
+
+/// <summary>An online match starts.</summary>
+public sealed class OnlineGameStartSignal
+{
+}

@@ -1,0 +1,6 @@
+namespace Cellkeep.Game.Battle.Model;
+
+/// <summary>One live unit of the battle.</summary>
+public sealed class UnitModel
+{
+}

@@ -1,0 +1,17 @@
+namespace Cellkeep.Game.Battle.Online;
+
+/// <summary>Answers questions about the room-service connection. Does nothing until this service is built.</summary>
+public sealed class MultiPlayerAggregate
+{
+    private readonly MultiPlayerModel _multiPlayerModel;
+    private readonly MultiplayerSetting _multiplayerSetting;
+
+    public MultiPlayerAggregate(MultiPlayerModel multiPlayerModel, MultiplayerSetting multiplayerSetting)
+    {
+        _multiPlayerModel = multiPlayerModel;
+        _multiplayerSetting = multiplayerSetting;
+    }
+
+    /// <summary>True while connected to the room service and ready.</summary>
+    public bool IsConnected => false;
+}

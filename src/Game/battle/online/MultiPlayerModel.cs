@@ -1,0 +1,6 @@
+namespace Cellkeep.Game.Battle.Online;
+
+/// <summary>Per-match online state.</summary>
+public sealed class MultiPlayerModel
+{
+}

@@ -1,0 +1,6 @@
+namespace Cellkeep.Game.Cards;
+
+/// <summary>Authored card discovery, drop and level tables.</summary>
+public sealed class CardProgressionSetting
+{
+}

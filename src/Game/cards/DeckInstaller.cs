@@ -1,0 +1,20 @@
+using Cellkeep.Platform.Di;
+using Cellkeep.Platform.Signals;
+
+namespace Cellkeep.Game.Cards;
+
+public sealed class DeckInstaller(DiContainer container) : Installer(container)
+{
+    public override void InstallBindings()
+    {
+        Container.BindSetting<DeckSetting>();
+        Container.Bind<DeckAggregate>();
+        Container.Bind<DeckController>();
+        Container.Bind<DeckModel>();
+
+        var signalBus = Container.Resolve<SignalBus>();
+        signalBus.DeclareSignal<CardAddedToDeckSignal>();
+        signalBus.DeclareSignal<CardRemovedFromDeckSignal>();
+        signalBus.DeclareSignal<DeckViewUpdateAllSignal>();
+    }
+}

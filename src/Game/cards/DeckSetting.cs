@@ -1,0 +1,6 @@
+namespace Cellkeep.Game.Cards;
+
+/// <summary>Authored deck size and slot unlock levels.</summary>
+public sealed class DeckSetting
+{
+}

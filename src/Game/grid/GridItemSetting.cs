@@ -1,0 +1,6 @@
+namespace Cellkeep.Game.Grid;
+
+/// <summary>One authored grid item definition.</summary>
+public sealed class GridItemSetting
+{
+}

@@ -1,0 +1,6 @@
+namespace Cellkeep.Game.Player;
+
+/// <summary>Authored limited-activity rules.</summary>
+public sealed class ActivityConfig
+{
+}

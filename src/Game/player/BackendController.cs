@@ -1,0 +1,51 @@
+using Cellkeep.Game.App;
+using Cellkeep.Game.Battle.Online;
+using Cellkeep.Game.Cards;
+using Cellkeep.Platform.Signals;
+
+namespace Cellkeep.Game.Player;
+
+/// <summary>The client of the game backend. Does nothing until this service is built.</summary>
+public sealed class BackendController
+{
+    private readonly PlatformSignInAggregate _platformSignInAggregate;
+    private readonly BackendModel _backendModel;
+    private readonly PlayerProfileAggregate _playerProfileAggregate;
+    private readonly SignalBus _signalBus;
+    private readonly BackendAggregate _backendAggregate;
+    private readonly GameStateAggregate _gameStateAggregate;
+    private readonly PlayerResourceAggregate _playerResourceAggregate;
+    private readonly MultiPlayerAggregate _multiPlayerAggregate;
+    private readonly DeckAggregate _deckAggregate;
+    private readonly CardAggregate _cardAggregate;
+    private readonly PlayerActivityAggregate _playerActivityAggregate;
+
+    public BackendController(
+        PlatformSignInAggregate platformSignInAggregate,
+        BackendModel backendModel,
+        PlayerProfileAggregate playerProfileAggregate,
+        SignalBus signalBus,
+        BackendAggregate backendAggregate,
+        GameStateAggregate gameStateAggregate,
+        PlayerResourceAggregate playerResourceAggregate,
+        MultiPlayerAggregate multiPlayerAggregate,
+        DeckAggregate deckAggregate,
+        CardAggregate cardAggregate,
+        PlayerActivityAggregate playerActivityAggregate)
+    {
+        _platformSignInAggregate = platformSignInAggregate;
+        _backendModel = backendModel;
+        _playerProfileAggregate = playerProfileAggregate;
+        _signalBus = signalBus;
+        _backendAggregate = backendAggregate;
+        _gameStateAggregate = gameStateAggregate;
+        _playerResourceAggregate = playerResourceAggregate;
+        _multiPlayerAggregate = multiPlayerAggregate;
+        _deckAggregate = deckAggregate;
+        _cardAggregate = cardAggregate;
+        _playerActivityAggregate = playerActivityAggregate;
+    }
+
+    /// <summary>The backend's time, or the minimum date when it could not be read.</summary>
+    public Task<DateTime> GetServerTime() => Task.FromResult(DateTime.MinValue);
+}

@@ -1,0 +1,24 @@
+using Cellkeep.Platform.Signals;
+
+namespace Cellkeep.Game.Player;
+
+/// <summary>Sells real-money offers through the store. Does nothing until this service is built.</summary>
+public sealed class IAPController
+{
+    private readonly SignalBus _signalBus;
+    private readonly AnalyticsController _analyticsController;
+    private readonly PlayerActivityController _playerActivityController;
+
+    public IAPController(
+        SignalBus signalBus,
+        AnalyticsController analyticsController,
+        PlayerActivityController playerActivityController)
+    {
+        _signalBus = signalBus;
+        _analyticsController = analyticsController;
+        _playerActivityController = playerActivityController;
+    }
+
+    /// <summary>Initialises the store from the product catalogue.</summary>
+    public Task Initialize() => Task.CompletedTask;
+}

@@ -1,0 +1,33 @@
+using Cellkeep.Game.Cards;
+
+namespace Cellkeep.Game.Player;
+
+/// <summary>Answers questions about the player-activity record.</summary>
+public sealed class PlayerActivityAggregate
+{
+    private readonly PlayerActivityModel _playerActivityModel;
+    private readonly ActivityConfig _activityConfig;
+    private readonly PlayerActivityLockConfig _playerActivityLockConfig;
+    private readonly CardAggregate _cardAggregate;
+    private readonly PlayerResourceAggregate _playerResourceAggregate;
+
+    public PlayerActivityAggregate(
+        PlayerActivityModel playerActivityModel,
+        ActivityConfig activityConfig,
+        PlayerActivityLockConfig playerActivityLockConfig,
+        CardAggregate cardAggregate,
+        PlayerResourceAggregate playerResourceAggregate)
+    {
+        _playerActivityModel = playerActivityModel;
+        _activityConfig = activityConfig;
+        _playerActivityLockConfig = playerActivityLockConfig;
+        _cardAggregate = cardAggregate;
+        _playerResourceAggregate = playerResourceAggregate;
+    }
+
+    public int GetTutorialStep => _playerActivityModel.tutorialStep;
+
+    public bool IsTutorialDone => _playerActivityModel.tutorialStep >= 1000;
+
+    public bool IsTosAccecpted() => _playerActivityModel.tosAccepted;
+}

@@ -1,0 +1,6 @@
+namespace Cellkeep.Game.Player;
+
+/// <summary>Authored level thresholds and level-up rewards.</summary>
+public sealed class PlayerResourceSetting
+{
+}

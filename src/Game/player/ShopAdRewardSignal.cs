@@ -1,0 +1,6 @@
+namespace Cellkeep.Game.Player;
+
+/// <summary>The reward of a shop video arrived.</summary>
+public sealed class ShopAdRewardSignal
+{
+}

@@ -1,0 +1,9 @@
+namespace Cellkeep.Game.Player;
+
+/// <summary>Sends the social network's events. Does nothing until this service is built.</summary>
+public sealed class SocialEventsController
+{
+    public void AppActivated()
+    {
+    }
+}
