@@ -1,5 +1,6 @@
 using Cellkeep.Platform.Logging;
 using Cellkeep.Platform.Raylib;
+using Cellkeep.Platform.Resources;
 using Cellkeep.Platform.Timing;
 
 namespace Cellkeep.Desktop;
@@ -23,22 +24,12 @@ public static class Program
         }
 
         Log.AddSink(new ConsoleLogSink());
-        using var fileSink = OpenLogFile();
+        var logPath = Path.Combine(ContentPaths.UserDataFolder(), "cellkeep.log");
+        using var fileSink = OpenLogFile(logPath);
         try
         {
             using var host = new RaylibWindowHost();
-            var loop = new FrameLoop(new SystemDeviceClock());
-            PlaceholderScreen? screen = null;
-            if (options.DemoUi)
-            {
-                UiDemoScreen.Install(host.Renderer, loop);
-            }
-            else
-            {
-                screen = new PlaceholderScreen((text, size) => host.Renderer.MeasureText(text, size).X);
-            }
-
-            new DesktopRunner(host, loop, screen).Run(options);
+            new DesktopGame(host, new SystemDeviceClock(), logPath, options.DemoUi).Run(options);
             return 0;
         }
         catch (Exception e)
@@ -48,9 +39,8 @@ public static class Program
         }
     }
 
-    private static FileLogSink? OpenLogFile()
+    private static FileLogSink? OpenLogFile(string path)
     {
-        var path = Path.Combine(DataFolder.Resolve(), "cellkeep.log");
         try
         {
             var sink = new FileLogSink(path);

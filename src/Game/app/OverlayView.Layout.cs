@@ -18,11 +18,13 @@ public sealed partial class OverlayView
     private static readonly Color BarTrack = Color.FromBytes(0x06, 0x0D, 0x14, 0xC0);
     private static readonly Color BarFill = Color.FromBytes(0xF2, 0xB8, 0x3A);
 
-    /// <summary>Builds the overlay (hidden) under <paramref name="parent"/>, in a canvas of its own.</summary>
+    /// <summary>
+    /// Builds the overlay under <paramref name="parent"/>, in a canvas of its own. It starts shown, covering
+    /// the screen from the very first frame; the first scene fades it in with its message at once.
+    /// </summary>
     public static OverlayView Create(Node parent, FontAsset font, ShapeSprites shapes)
     {
         var root = new Node("Overlay", isRect: true);
-        root.SetActive(false);
         root.SetParent(parent, worldPositionStays: false);
         root.AddComponent(new Canvas { SortOrder = CanvasSortOrder });
 

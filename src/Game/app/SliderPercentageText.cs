@@ -24,6 +24,8 @@ public sealed class SliderPercentageText : Component
 
     protected override void Update()
     {
+        // A slider added after this text was enabled is found on the next frame.
+        _slider ??= GetComponentInParent<Slider>();
         if (_slider is null)
         {
             return;

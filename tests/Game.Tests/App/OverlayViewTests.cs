@@ -1,4 +1,5 @@
 using Cellkeep.Game.App;
+using Cellkeep.Game.Tests.Support;
 using Cellkeep.Platform.Hosting;
 using Cellkeep.Platform.Timing;
 using Cellkeep.Platform.Ui.Graphics;
@@ -6,6 +7,7 @@ using Cellkeep.Platform.Ui.Typography;
 
 namespace Cellkeep.Game.Tests.App;
 
+[Collection(ProcessWideState.Name)] // the overlay publishes itself in a static field
 public class OverlayViewTests : IDisposable
 {
     private readonly HeadlessHost host = new();

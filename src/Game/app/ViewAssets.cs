@@ -1,0 +1,7 @@
+using Cellkeep.Platform.Ui.Graphics;
+using Cellkeep.Platform.Ui.Typography;
+
+namespace Cellkeep.Game.App;
+
+/// <summary>The font and generated shapes every screen is built from, made once by the host.</summary>
+public sealed record ViewAssets(FontAsset Font, ShapeSprites Shapes);

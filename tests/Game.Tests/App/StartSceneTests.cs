@@ -1,0 +1,78 @@
+using Cellkeep.Game.App;
+using Cellkeep.Game.Player;
+using Cellkeep.Game.Tests.Support;
+using Cellkeep.Platform.Facts;
+using Cellkeep.Platform.Hosting;
+using Cellkeep.Platform.Resources;
+using Cellkeep.Platform.Ui.Graphics;
+using Cellkeep.Platform.Ui.Typography;
+
+namespace Cellkeep.Game.Tests.App;
+
+[Collection(ProcessWideState.Name)]
+public sealed class StartSceneTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly RecordingUrlOpener urls = new();
+
+    public StartSceneTests() => BootStrapper.Reset();
+
+    public void Dispose()
+    {
+        BootStrapper.Reset();
+        host.Dispose();
+    }
+
+    [Fact]
+    public void A_new_player_is_covered_while_starting_then_accepts_the_terms_and_reaches_the_game_scene()
+    {
+        Start(new ContentResourceLoader(ContentPaths.FindContentRoot()));
+        Assert.True(host.IsShown(host.FindByText("Loading...")));
+
+        host.RunUntil(() => host.FindNodeOrNull("TosPopup")?.ActiveInHierarchy == true, 120, "the terms gate to open");
+        Assert.True(BootStrapper.GameStrapped);
+        host.Tap(host.FindNode("TermsButton"));
+        host.Tap(host.FindNode("PrivacyButton"));
+        Assert.Equal(["https://cellkeep.example/terms-of-service", "https://cellkeep.example/privacy-policy"], urls.Opened);
+        Assert.True(host.FindNode("TosPopup").ActiveInHierarchy); // the links leave the gate open
+
+        host.Tap(host.FindNode("AcceptButton"));
+        host.RunUntil(() => host.Scenes.ActiveScene.Name == "Game", 10, "the game scene to load");
+        host.RunUntil(() => OverlayView.instance?.IsShown == false, 200, "the cover to come down");
+
+        Assert.True(ApplicationContext.Instance.Resolve<PlayerActivityAggregate>().IsTosAccecpted());
+        Assert.True(host.IsShown(host.FindByText("Cellkeep")));
+    }
+
+    [Fact]
+    public void A_start_up_that_fails_says_so_on_the_cover_instead_of_loading_for_ever()
+    {
+        host.ExpectFault("GridSetting");
+        host.ExpectFault("Start-up stopped");
+        Start(new FailingLoader(new ContentResourceLoader(ContentPaths.FindContentRoot()), "GridSetting"));
+
+        host.RunUntil(() => OverlayView.instance!.screenText.Value.StartsWith("The game could not start", StringComparison.Ordinal), 120, "the failure message");
+
+        Assert.Contains("/tmp/cellkeep.log", OverlayView.instance!.screenText.Value);
+        Assert.False(BootStrapper.GameStrapped);
+        Assert.False(host.FindNode("TosPopup").ActiveInHierarchy);
+        Assert.Equal("Start", host.Scenes.ActiveScene.Name);
+    }
+
+    private void Start(IResourceLoader resources)
+    {
+        new PlatformServices(resources, host.Clock, host.Loop, urls, new ApplicationEvents()).BindInto(BootStrapper.Container);
+        var font = new FontAsset(host.Renderer, Path.Combine(AppContext.BaseDirectory, "content", ShippedFonts.MainFile));
+        GameScenes.Register(host.Scenes, new ViewAssets(font, new ShapeSprites(host.Renderer)), "/tmp/cellkeep.log");
+        host.Scenes.LoadSceneNow(GameScenes.StartSceneIndex);
+        host.RunFrames(2);
+    }
+
+    private sealed class FailingLoader(IResourceLoader inner, string failing) : IResourceLoader
+    {
+        public T Load<T>(string name)
+            where T : class => name == failing ? throw new InvalidDataException($"{name} is broken") : inner.Load<T>(name);
+
+        public bool Exists(string name) => inner.Exists(name);
+    }
+}
