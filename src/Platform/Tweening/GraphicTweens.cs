@@ -18,6 +18,10 @@ public static class GraphicTweens
         Tweens.To(graphic, ColorProperty, () => graphic.Color.A, v => graphic.Color = graphic.Color.WithAlpha(v), alpha, duration);
 
     public const string ValueProperty = "value";
+    public const string FillProperty = "fill";
+
+    public static ValueTween<float> FillTo(this Image image, float fillAmount, float duration) =>
+        Tweens.To(image, FillProperty, () => image.FillAmount, v => image.FillAmount = v, fillAmount, duration);
 
     public static ValueTween<float> ValueTo(this Slider slider, float value, float duration) =>
         Tweens.To(slider, ValueProperty, () => slider.Value, v => slider.Value = v, value, duration);
