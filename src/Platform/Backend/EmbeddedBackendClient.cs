@@ -1,0 +1,100 @@
+using Cellkeep.Platform.Backend.Service;
+using Cellkeep.Platform.Timing;
+
+namespace Cellkeep.Platform.Backend;
+
+/// <summary>
+/// The desktop's backend: our service in-process, on its own SQLite file. Calls run off the calling thread so a
+/// large save write never stalls a frame; their results come back through the caller's await as usual.
+/// </summary>
+public sealed class EmbeddedBackendClient : IBackendClient, IDisposable
+{
+    private readonly BackendService _service;
+    private readonly bool ownsService;
+    private string? ticket;
+
+    public EmbeddedBackendClient(BackendService service)
+        : this(service, ownsService: false)
+    {
+    }
+
+    private EmbeddedBackendClient(BackendService service, bool ownsService)
+    {
+        _service = service;
+        this.ownsService = ownsService;
+    }
+
+    public bool IsLoggedIn => Volatile.Read(ref ticket) is not null;
+
+    /// <summary>A client on the desktop default: backend.db in the user data folder, opponents from the content folder.</summary>
+    public static EmbeddedBackendClient OpenDefault(IDeviceClock clock) => Open(BackendServiceOptions.Default(), clock);
+
+    /// <summary>A client on its own service, which it disposes with itself.</summary>
+    public static EmbeddedBackendClient Open(BackendServiceOptions options, IDeviceClock clock) => new(new BackendService(options, clock), ownsService: true);
+
+    public Task<LoginResult> LoginWithCustomIdAsync(string titleId, string customId, bool createAccount, CancellationToken cancellationToken = default) =>
+        Run(cancellationToken, LoginResult.Failed, () =>
+        {
+            var result = _service.Login(titleId, customId, createAccount);
+            if (result.Success)
+            {
+                Volatile.Write(ref ticket, result.SessionTicket);
+            }
+
+            return result;
+        });
+
+    public Task<DisplayNameResult> UpdateDisplayNameAsync(string displayName, CancellationToken cancellationToken = default) =>
+        WithSession(cancellationToken, DisplayNameResult.Failed, session => _service.UpdateDisplayName(session, displayName));
+
+    public Task<ReadOnlyDataResult> GetReadOnlyDataAsync(string accountId, IReadOnlyList<string> keys, CancellationToken cancellationToken = default) =>
+        WithSession(cancellationToken, ReadOnlyDataResult.Failed, session => _service.GetReadOnlyData(session, accountId, keys));
+
+    public Task<LeaderboardResult> GetLeaderboardAroundPlayerAsync(string statisticName, int maxResults, CancellationToken cancellationToken = default) =>
+        WithSession(cancellationToken, LeaderboardResult.Failed, session => _service.GetLeaderboardAroundPlayer(session, statisticName, maxResults));
+
+    public Task<ServerTimeResult> GetServerTimeAsync(CancellationToken cancellationToken = default) =>
+        WithSession(cancellationToken, ServerTimeResult.Failed, _service.GetServerTime);
+
+    public Task<FunctionResult> ExecuteFunctionAsync(string functionName, FunctionArgument argument, CancellationToken cancellationToken = default) =>
+        WithSession(cancellationToken, FunctionResult.Failed, session => _service.ExecuteFunction(session, functionName, argument));
+
+    public void Dispose()
+    {
+        if (ownsService)
+        {
+            _service.Dispose();
+        }
+    }
+
+    private Task<T> WithSession<T>(CancellationToken cancellationToken, Func<BackendError, T> failed, Func<BackendSession, T> call) =>
+        Run(cancellationToken, failed, () =>
+        {
+            var held = Volatile.Read(ref ticket);
+            var check = _service.Authenticate(held);
+            if (check.Session is null)
+            {
+                if (check.Error?.Code == BackendErrorCode.NotAuthenticated)
+                {
+                    // The game logs in anew when it sees the client logged out.
+                    Interlocked.CompareExchange(ref ticket, null, held);
+                }
+
+                return failed(check.Error!);
+            }
+
+            return call(check.Session);
+        });
+
+    private static async Task<T> Run<T>(CancellationToken cancellationToken, Func<BackendError, T> failed, Func<T> call)
+    {
+        try
+        {
+            return await Task.Run(call, cancellationToken).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            return failed(new BackendError(BackendErrorCode.Cancelled, "The call was cancelled."));
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using System.Text.Json.Nodes;
+
+namespace Cellkeep.Platform.Backend.Service;
+
+public sealed partial class BackendService
+{
+    /// <summary>Runs one of our server functions for the session's own account; no function reaches another account.</summary>
+    public FunctionResult ExecuteFunction(BackendSession session, string? functionName, FunctionArgument? argument) => Guarded($"function {functionName}", FunctionResult.Failed, () =>
+    {
+        if (argument is null)
+        {
+            return FunctionResult.Failed(Invalid("A server function takes one argument object with inputData."));
+        }
+
+        return functionName switch
+        {
+            BackendNames.CompleteActionStack => CompleteActionStack(session, argument.InputData),
+            BackendNames.GetPlayerSaveSynced => GetPlayerSaveSynced(session, argument.InputData),
+            _ => FunctionResult.Failed(new BackendError(BackendErrorCode.UnknownFunction, "No server function has that name.")),
+        };
+    });
+
+    // The save, its public profile and its level go in together; the answer is the object the game counts as success.
+    private FunctionResult CompleteActionStack(BackendSession session, string? inputData)
+    {
+        var account = Store.GetAccount(session.AccountId);
+        if (account is null)
+        {
+            return FunctionResult.Failed(new BackendError(BackendErrorCode.AccountNotFound, "The account no longer exists."));
+        }
+
+        if (ActionStackUpload.TryRead(inputData, _options.MaxInputDataLength, account.DisplayName, out var upload) is { } problem)
+        {
+            return FunctionResult.Failed(problem);
+        }
+
+        var version = Store.StoreUpload(account.Id, upload!, _clock.UtcNow.Ticks);
+        var answer = new JsonObject { ["saveVersion"] = version, ["actionCount"] = upload!.ActionCount };
+        return FunctionResult.Returned(answer.ToJsonString());
+    }
+
+    private FunctionResult GetPlayerSaveSynced(BackendSession session, string? inputData)
+    {
+        // It takes no input, so no input can point it at another player's save.
+        if (!string.IsNullOrWhiteSpace(inputData))
+        {
+            return FunctionResult.Failed(Invalid("GetPlayerSaveSynced takes no input."));
+        }
+
+        return FunctionResult.ReturnedText(Store.GetSave(session.AccountId) ?? BackendNames.NoSave);
+    }
+}

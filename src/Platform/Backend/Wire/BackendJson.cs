@@ -1,0 +1,20 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Cellkeep.Platform.Backend.Wire;
+
+/// <summary>
+/// The one JSON setting both ends use: camelCase members, and strict reading, so a missing or unknown member or
+/// a null where none belongs is a malformed request rather than a default value.
+/// </summary>
+public static class BackendJson
+{
+    public static readonly JsonSerializerOptions Options = new(JsonSerializerDefaults.Web)
+    {
+        PropertyNameCaseInsensitive = false,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
+        NumberHandling = JsonNumberHandling.Strict,
+    };
+}

@@ -1,0 +1,3 @@
+namespace Cellkeep.Platform.Backend.Wire;
+
+public sealed record LoginResponse(bool Created, string AccountId, string SessionTicket, string? DisplayName);

@@ -1,0 +1,3 @@
+namespace Cellkeep.Platform.Backend.Wire;
+
+public sealed record ReadOnlyDataRequest(string AccountId, IReadOnlyList<string> Keys);

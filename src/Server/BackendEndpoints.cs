@@ -1,0 +1,85 @@
+using Cellkeep.Platform.Backend;
+using Cellkeep.Platform.Backend.Service;
+using Cellkeep.Platform.Backend.Wire;
+
+namespace Cellkeep.Server;
+
+/// <summary>
+/// The routes. Every route but the login checks the Bearer ticket first, before its body is even read, and acts
+/// only for that ticket's account: no route takes the account whose save or name it changes.
+/// </summary>
+internal static class BackendEndpoints
+{
+    public static void Map(WebApplication app, BackendService service)
+    {
+        app.MapPost("/" + BackendRoutes.Login, (Func<HttpContext, Task<IResult>>)(async context =>
+        {
+            var (body, refusal) = await RequestBody.ReadAsync<LoginRequest>(context, ServerApp.SmallBodyLimit);
+            if (body is null)
+            {
+                return refusal!;
+            }
+
+            var login = service.Login(body.TitleId, body.CustomId, body.CreateAccount);
+            return login.Success
+                ? Answer(new LoginResponse(login.Created, login.AccountId, login.SessionTicket, login.DisplayName))
+                : ErrorResults.For(login.Error!);
+        }));
+
+        MapAuthorized<DisplayNameRequest>(app, BackendRoutes.DisplayName, service, ServerApp.SmallBodyLimit, (session, body) =>
+        {
+            var update = service.UpdateDisplayName(session, body.DisplayName);
+            return update.Success ? Answer(new DisplayNameRequest(update.DisplayName!)) : ErrorResults.For(update.Error!);
+        });
+
+        MapAuthorized<ReadOnlyDataRequest>(app, BackendRoutes.ReadOnlyData, service, ServerApp.SmallBodyLimit, (session, body) =>
+        {
+            var read = service.GetReadOnlyData(session, body.AccountId, body.Keys);
+            return read.Success ? Answer(new ReadOnlyDataResponse(read.Data)) : ErrorResults.For(read.Error!);
+        });
+
+        MapAuthorized<LeaderboardRequest>(app, BackendRoutes.Leaderboard, service, ServerApp.SmallBodyLimit, (session, body) =>
+        {
+            var board = service.GetLeaderboardAroundPlayer(session, body.StatisticName, body.MaxResults);
+            return board.Success ? Answer(new LeaderboardResponse(board.Entries)) : ErrorResults.For(board.Error!);
+        });
+
+        app.MapGet("/" + BackendRoutes.Time, (HttpContext context) =>
+        {
+            var check = service.Authenticate(BearerTicket.Read(context.Request));
+            return check.Session is null ? ErrorResults.For(check.Error!) : Answer(new TimeResponse(service.GetServerTime(check.Session).UtcNow));
+        });
+
+        MapAuthorized<FunctionArgument>(app, BackendRoutes.Functions + "{name}", service, ServerApp.FunctionBodyLimit, (session, body, route) =>
+        {
+            var call = service.ExecuteFunction(session, route["name"] as string, body);
+
+            // The result is JSON our service wrote; it goes out as it is rather than parsed and written again.
+            return call.Success ? Results.Text("{\"result\":" + call.ResultJson + "}", "application/json") : ErrorResults.For(call.Error!);
+        });
+    }
+
+    private static void MapAuthorized<T>(WebApplication app, string route, BackendService service, int limit, Func<BackendSession, T, IResult> handle)
+        where T : class =>
+        MapAuthorized<T>(app, route, service, limit, (session, body, _) => handle(session, body));
+
+    // Typed as a handler that answers a result: as a plain request delegate its result would be dropped.
+    private static void MapAuthorized<T>(WebApplication app, string route, BackendService service, int limit, Func<BackendSession, T, RouteValueDictionary, IResult> handle)
+        where T : class =>
+        app.MapPost("/" + route, (Func<HttpContext, Task<IResult>>)(context => Authorized(context, service, limit, handle)));
+
+    private static async Task<IResult> Authorized<T>(HttpContext context, BackendService service, int limit, Func<BackendSession, T, RouteValueDictionary, IResult> handle)
+        where T : class
+    {
+        var check = service.Authenticate(BearerTicket.Read(context.Request));
+        if (check.Session is null)
+        {
+            return ErrorResults.For(check.Error!);
+        }
+
+        var (body, refusal) = await RequestBody.ReadAsync<T>(context, limit);
+        return body is null ? refusal! : handle(check.Session, body, context.Request.RouteValues);
+    }
+
+    private static IResult Answer<T>(T body) => Results.Json(body, BackendJson.Options);
+}

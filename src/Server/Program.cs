@@ -1,0 +1,3 @@
+using Cellkeep.Server;
+
+return await ServerProgram.RunAsync(args, Console.Out, Console.Error);

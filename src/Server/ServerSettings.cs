@@ -1,0 +1,46 @@
+using System.Globalization;
+using Cellkeep.Platform.Backend;
+using Cellkeep.Platform.Backend.Service;
+
+namespace Cellkeep.Server;
+
+/// <summary>
+/// The server's settings, each from the command line (<c>--db PATH</c>) or the environment
+/// (<c>CELLKEEP_BACKEND_DB</c>); the address also from <c>ASPNETCORE_URLS</c>. Loopback unless told otherwise.
+/// </summary>
+public sealed record ServerSettings
+{
+    public const string DefaultUrls = "http://127.0.0.1:5080";
+    public const string EnvironmentPrefix = "CELLKEEP_BACKEND_";
+
+    /// <summary>The names the command line takes, each as <c>--name value</c> or <c>--name=value</c>.</summary>
+    public static readonly IReadOnlyList<string> Names = ["urls", "db", "title", "opponents", "ticket-hours"];
+
+    /// <summary>Where Kestrel listens; ';' between several.</summary>
+    public string Urls { get; init; } = DefaultUrls;
+
+    public required BackendServiceOptions Backend { get; init; }
+
+    public static ServerSettings From(IConfiguration configuration)
+    {
+        var hours = configuration["ticket-hours"];
+        var backend = new BackendServiceOptions
+        {
+            DatabasePath = NonEmpty(configuration["db"]) ?? BackendServiceOptions.DefaultDatabasePath(),
+            TitleId = NonEmpty(configuration["title"]) ?? BackendNames.DefaultTitleId,
+            OpponentsFile = NonEmpty(configuration["opponents"]) ?? BackendServiceOptions.DefaultOpponentsFile(),
+        };
+        return new ServerSettings
+        {
+            Urls = NonEmpty(configuration["urls"]) ?? DefaultUrls,
+            Backend = hours is null ? backend : backend with { TicketLifetime = Hours(hours) },
+        };
+    }
+
+    private static TimeSpan Hours(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) && hours > 0 && hours <= 24 * 365
+            ? TimeSpan.FromHours(hours)
+            : throw new ArgumentException($"ticket-hours must be a number of hours above 0, not '{text}'.");
+
+    private static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;
+}
