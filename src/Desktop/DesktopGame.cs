@@ -1,5 +1,7 @@
 using Cellkeep.Game.App;
 using Cellkeep.Game.Player;
+using Cellkeep.Platform.Backend;
+using Cellkeep.Platform.Backend.Http;
 using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Input;
 using Cellkeep.Platform.Logging;
@@ -19,7 +21,7 @@ namespace Cellkeep.Desktop;
 /// Composes the platform on the window (frame loop, scenes, interface, input) and runs the game's
 /// scenes until the window closes or the scripted frame count is reached.
 /// </summary>
-public sealed class DesktopGame
+public sealed class DesktopGame : IDisposable
 {
     /// <summary>Longest time closing the window waits for the last uploads, in seconds.</summary>
     public const double QuitFlushSeconds = 4;
@@ -27,14 +29,15 @@ public sealed class DesktopGame
     private readonly RaylibWindowHost _host;
     private readonly FrameLoop _loop;
     private readonly ApplicationEvents events = new();
+    private readonly IBackendClient? backend;
 
-    public DesktopGame(RaylibWindowHost host, IDeviceClock clock, string logLocation, bool demoUi)
+    public DesktopGame(RaylibWindowHost host, IDeviceClock clock, string logLocation, LaunchOptions options)
     {
         _host = host;
         _loop = new FrameLoop(clock);
         _loop.AddPhaseHandler(FramePhase.Input, PollWindow);
         var contentRoot = ContentPaths.FindContentRoot();
-        if (demoUi)
+        if (options.DemoUi)
         {
             UiDemoScreen.Install(host.Renderer, _loop);
             return;
@@ -48,13 +51,18 @@ public sealed class DesktopGame
 
         var assets = new ViewAssets(ShippedFonts.Load(host.Renderer, contentRoot), new ShapeSprites(host.Renderer));
         FontAsset.Default = assets.Font;
-        new PlatformServices(new ContentResourceLoader(contentRoot), clock, _loop, new DesktopUrlOpener(), events)
+        backend = options.Server is { } server ? new HttpBackendClient(server) : EmbeddedBackendClient.OpenDefault(clock);
+        Log.Message(options.Server is { } address ? $"Using the backend server at {address}." : "Using the backend built into the game.");
+        var device = new DeviceInfo(DeviceIdentity.GetOrCreate(ContentPaths.UserDataFolder()));
+        new PlatformServices(new ContentResourceLoader(contentRoot), clock, _loop, new DesktopUrlOpener(), events, backend, device)
             .BindInto(BootStrapper.Container);
         events.FocusChanged += OnFocusChanged;
 
         GameScenes.Register(scenes, assets, logLocation);
         scenes.LoadSceneNow(GameScenes.StartSceneIndex);
     }
+
+    public void Dispose() => (backend as IDisposable)?.Dispose();
 
     public void Run(LaunchOptions options)
     {

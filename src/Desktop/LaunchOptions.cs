@@ -3,14 +3,16 @@ using System.Globalization;
 namespace Cellkeep.Desktop;
 
 /// <summary>What the command line asked for: scripted runs quit after a number of frames and may save the last one.</summary>
-public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, bool ShowHelp, bool DemoUi = false)
+public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, bool ShowHelp, bool DemoUi = false, Uri? Server = null)
 {
     public const string Usage =
         """
-        Usage: Cellkeep [--frames N] [--screenshot PATH] [--demo-ui]
+        Usage: Cellkeep [--frames N] [--screenshot PATH] [--server URL] [--demo-ui]
 
           --frames N         quit after N frames (N >= 1)
           --screenshot PATH  save the last frame as a PNG file (needs --frames)
+          --server URL       play against the backend server at URL (http or https)
+                             instead of the one built into the game
           --demo-ui          show a sample of every image and text style instead of the game
           --help             show this text
         """;
@@ -22,6 +24,7 @@ public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, boo
         long? frames = null;
         string? screenshot = null;
         var demoUi = false;
+        Uri? server = null;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -50,6 +53,17 @@ public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, boo
 
                     screenshot = args[++i];
                     break;
+                case "--server":
+                    if (i + 1 >= args.Count
+                        || !Uri.TryCreate(args[++i], UriKind.Absolute, out var address)
+                        || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+                    {
+                        error = "--server needs an http or https address.";
+                        return false;
+                    }
+
+                    server = address;
+                    break;
                 case "--demo-ui":
                     demoUi = true;
                     break;
@@ -66,7 +80,7 @@ public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, boo
             return false;
         }
 
-        options = new LaunchOptions(frames, screenshot, false, demoUi);
+        options = new LaunchOptions(frames, screenshot, false, demoUi, server);
         return true;
     }
 }

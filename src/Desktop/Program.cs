@@ -29,7 +29,8 @@ public static class Program
         try
         {
             using var host = new RaylibWindowHost();
-            new DesktopGame(host, new SystemDeviceClock(), logPath, options.DemoUi).Run(options);
+            using var game = new DesktopGame(host, new SystemDeviceClock(), logPath, options);
+            game.Run(options);
             return 0;
         }
         catch (Exception e)

@@ -1,3 +1,4 @@
+using Cellkeep.Game.Player;
 using Cellkeep.Platform.Scene;
 
 namespace Cellkeep.Game.App;
@@ -10,6 +11,9 @@ public static class GameScenes
     /// <summary>Draw order of the terms gate: above the loading cover, which is still up while the gate asks.</summary>
     public const int TermsGateSortOrder = OverlayView.CanvasSortOrder + 100;
 
+    /// <summary>Draw order of the offline popup: over everything, start-up's cover and the gate included.</summary>
+    public const int OfflinePopupSortOrder = OverlayView.CanvasSortOrder + 200;
+
     public static void Register(SceneHost host, ViewAssets assets, string logLocation)
     {
         host.RegisterScene(StartSceneIndex, "Start", scene => BuildStartScene(scene, assets, logLocation));
@@ -21,6 +25,7 @@ public static class GameScenes
         OverlayView.Create(scene.Root, assets.Font, assets.Shapes);
         var loaderNode = scene.Add(new Node("SceneLoader"));
         var gate = TosPrivacyContent.Create(scene.Root, assets, TermsGateSortOrder);
-        loaderNode.AddComponent(new SceneLoader { tosPopup = gate, logLocation = logLocation });
+        var offline = OfflinePopupView.Create(scene.Root, assets, OfflinePopupSortOrder);
+        loaderNode.AddComponent(new SceneLoader { tosPopup = gate, offlinePopupView = offline, logLocation = logLocation });
     }
 }

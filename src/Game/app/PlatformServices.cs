@@ -1,3 +1,5 @@
+using Cellkeep.Game.Player;
+using Cellkeep.Platform.Backend;
 using Cellkeep.Platform.Di;
 using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Resources;
@@ -7,14 +9,17 @@ namespace Cellkeep.Game.App;
 
 /// <summary>
 /// What the game needs from the machine it runs on. The host binds these before the game's installers
-/// run, because the settings, the clock and the browser are reached through them.
+/// run, because the settings, the clock, the browser and the backend are reached through them. A host
+/// that leaves the backend out must bind an <see cref="IBackendClient"/> and a <see cref="DeviceInfo"/> itself.
 /// </summary>
 public sealed record PlatformServices(
     IResourceLoader ResourceLoader,
     IDeviceClock DeviceClock,
     FrameLoop FrameLoop,
     IUrlOpener UrlOpener,
-    ApplicationEvents ApplicationEvents)
+    ApplicationEvents ApplicationEvents,
+    IBackendClient? BackendClient = null,
+    DeviceInfo? Device = null)
 {
     public void BindInto(DiContainer container)
     {
@@ -23,5 +28,14 @@ public sealed record PlatformServices(
         container.BindInstance(FrameLoop);
         container.BindInstance(UrlOpener);
         container.BindInstance(ApplicationEvents);
+        if (BackendClient is not null)
+        {
+            container.BindInstance(BackendClient);
+        }
+
+        if (Device is not null)
+        {
+            container.BindInstance(Device);
+        }
     }
 }

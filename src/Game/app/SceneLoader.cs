@@ -19,6 +19,9 @@ public sealed class SceneLoader : Component
     /// <summary>The terms gate (inactive until shown; destroyed when accepted).</summary>
     public Node? tosPopup;
 
+    /// <summary>The offline popup of the first scene, set up once the game is composed.</summary>
+    public OfflinePopupView? offlinePopupView;
+
     /// <summary>Where the log file is, shown to the player when start-up fails.</summary>
     public string logLocation = "the game's log file";
 
@@ -47,6 +50,7 @@ public sealed class SceneLoader : Component
             OverlayView.instance?.FadeIn("Loading...", 0, 6, false).Forget();
             await NextFrame();
             BootStrapper.Bootstrap();
+            offlinePopupView?.SetUp();
 
             await WaitUntil(() => BootStrapper.GameStrapped || BootStrapper.StartupFailure is not null);
             if (BootStrapper.StartupFailure is { } failure)

@@ -32,4 +32,10 @@ public sealed class PlayerActionController
     public void SubscribeSignals()
     {
     }
+
+    /// <summary>Hands the journal's actions to an upload and empties it.</summary>
+    public List<PlayerActionModel> GetCurrentActionListAndClear() => [];
+
+    /// <summary>Uploads one batch with the saved state; true when the backend stored it.</summary>
+    public Task<bool> CompleteActions(string state, List<PlayerActionModel> actionList) => Task.FromResult(false);
 }

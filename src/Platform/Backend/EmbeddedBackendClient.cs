@@ -11,17 +11,19 @@ public sealed class EmbeddedBackendClient : IBackendClient, IDisposable
 {
     private readonly BackendService _service;
     private readonly bool ownsService;
+    private readonly bool inline;
     private string? ticket;
 
     public EmbeddedBackendClient(BackendService service)
-        : this(service, ownsService: false)
+        : this(service, ownsService: false, inline: false)
     {
     }
 
-    private EmbeddedBackendClient(BackendService service, bool ownsService)
+    private EmbeddedBackendClient(BackendService service, bool ownsService, bool inline)
     {
         _service = service;
         this.ownsService = ownsService;
+        this.inline = inline;
     }
 
     public bool IsLoggedIn => Volatile.Read(ref ticket) is not null;
@@ -29,8 +31,12 @@ public sealed class EmbeddedBackendClient : IBackendClient, IDisposable
     /// <summary>A client on the desktop default: backend.db in the user data folder, opponents from the content folder.</summary>
     public static EmbeddedBackendClient OpenDefault(IDeviceClock clock) => Open(BackendServiceOptions.Default(), clock);
 
-    /// <summary>A client on its own service, which it disposes with itself.</summary>
-    public static EmbeddedBackendClient Open(BackendServiceOptions options, IDeviceClock clock) => new(new BackendService(options, clock), ownsService: true);
+    /// <summary>
+    /// A client on its own service, which it disposes with itself. An <paramref name="inline"/> client answers on
+    /// the calling thread before the call returns, so frame-stepped tests see answers on exact frames.
+    /// </summary>
+    public static EmbeddedBackendClient Open(BackendServiceOptions options, IDeviceClock clock, bool inline = false) =>
+        new(new BackendService(options, clock), ownsService: true, inline);
 
     public Task<LoginResult> LoginWithCustomIdAsync(string titleId, string customId, bool createAccount, CancellationToken cancellationToken = default) =>
         Run(cancellationToken, LoginResult.Failed, () =>
@@ -86,10 +92,16 @@ public sealed class EmbeddedBackendClient : IBackendClient, IDisposable
             return call(check.Session);
         });
 
-    private static async Task<T> Run<T>(CancellationToken cancellationToken, Func<BackendError, T> failed, Func<T> call)
+    private async Task<T> Run<T>(CancellationToken cancellationToken, Func<BackendError, T> failed, Func<T> call)
     {
         try
         {
+            if (inline)
+            {
+                cancellationToken.ThrowIfCancellationRequested();
+                return call();
+            }
+
             return await Task.Run(call, cancellationToken).ConfigureAwait(false);
         }
         catch (OperationCanceledException)

@@ -12,7 +12,7 @@ public sealed class ApplicationClockTests : IDisposable
 
     private readonly CaptureLogSink log = new();
     private readonly IDisposable capture;
-    private readonly GameHost host = new();
+    private readonly GameHost host = new(new UnreachableBackendClient());
     private readonly List<double> ticks = [];
     private readonly TimeManagementController clock;
     private readonly TimeManagementModel model;
@@ -170,8 +170,9 @@ public sealed class ApplicationClockTests : IDisposable
     }
 
     [Fact]
-    public async Task An_empty_server_answer_leaves_the_clock_unsynchronised()
+    public async Task A_failed_server_answer_leaves_the_clock_unsynchronised()
     {
+        log.ExpectFault("Backend login via custom failed");
         var answered = host.Run(clock.UpdateServerTime);
 
         Assert.True(answered.IsCompleted);

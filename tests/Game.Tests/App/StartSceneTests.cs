@@ -1,6 +1,8 @@
 using Cellkeep.Game.App;
 using Cellkeep.Game.Player;
 using Cellkeep.Game.Tests.Support;
+using Cellkeep.Platform.Backend;
+using Cellkeep.Platform.Backend.Service;
 using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Hosting;
 using Cellkeep.Platform.Resources;
@@ -14,6 +16,8 @@ public sealed class StartSceneTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly RecordingUrlOpener urls = new();
+    private readonly List<IDisposable> disposables = [];
+    private readonly string database = Path.Combine(Path.GetTempPath(), $"cellkeep-start-{Guid.NewGuid():N}.db");
 
     public StartSceneTests() => BootStrapper.Reset();
 
@@ -21,6 +25,7 @@ public sealed class StartSceneTests : IDisposable
     {
         BootStrapper.Reset();
         host.Dispose();
+        disposables.ForEach(d => d.Dispose());
     }
 
     [Fact]
@@ -61,7 +66,10 @@ public sealed class StartSceneTests : IDisposable
 
     private void Start(IResourceLoader resources)
     {
-        new PlatformServices(resources, host.Clock, host.Loop, urls, new ApplicationEvents()).BindInto(BootStrapper.Container);
+        var backend = EmbeddedBackendClient.Open(new BackendServiceOptions { DatabasePath = database }, host.Clock, inline: true);
+        disposables.Add(backend);
+        new PlatformServices(resources, host.Clock, host.Loop, urls, new ApplicationEvents(), backend, new DeviceInfo("start-scene-test"))
+            .BindInto(BootStrapper.Container);
         var font = new FontAsset(host.Renderer, Path.Combine(AppContext.BaseDirectory, "content", ShippedFonts.MainFile));
         GameScenes.Register(host.Scenes, new ViewAssets(font, new ShapeSprites(host.Renderer)), "/tmp/cellkeep.log");
         host.Scenes.LoadSceneNow(GameScenes.StartSceneIndex);

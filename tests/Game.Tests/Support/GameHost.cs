@@ -1,4 +1,7 @@
 using Cellkeep.Game.App;
+using Cellkeep.Game.Player;
+using Cellkeep.Platform.Backend;
+using Cellkeep.Platform.Backend.Service;
 using Cellkeep.Platform.Di;
 using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Resources;
@@ -16,13 +19,21 @@ internal sealed class GameHost
     /// <summary>A power of two, so sums of steps stay exact.</summary>
     public const double Step = 1.0 / 64;
 
-    public GameHost()
+    /// <param name="backend">The device's backend; by default an embedded one on a fresh temporary database.</param>
+    /// <param name="deviceId">The device's identifier; by default one of its own.</param>
+    public GameHost(IBackendClient? backend = null, string? deviceId = null)
     {
         Loop = new FrameLoop(Clock);
         Loop.RunFrame();
         Platform = new PlatformServices(
             new ContentResourceLoader(ContentPaths.FindContentRoot()), Clock, Loop, UrlOpener, new ApplicationEvents());
         Platform.BindInto(Container);
+
+        // Each device gets its own backend, made only if a test reaches it.
+        Container.Bind<IBackendClient>(_ => backend ?? EmbeddedBackendClient.Open(
+            new BackendServiceOptions { DatabasePath = Path.Combine(Path.GetTempPath(), $"cellkeep-test-{Guid.NewGuid():N}.db") },
+            Clock, inline: true));
+        Container.BindInstance(new DeviceInfo(deviceId ?? "test-device-" + Guid.NewGuid().ToString("N")));
     }
 
     public FakeDeviceClock Clock { get; } = new();
