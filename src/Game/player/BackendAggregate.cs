@@ -12,4 +12,6 @@ public sealed class BackendAggregate
     {
         _backendModel = backendModel;
     }
+
+    public string GetBackendId => _backendModel.BackendId;
 }

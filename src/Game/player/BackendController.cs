@@ -6,7 +6,7 @@ using Cellkeep.Platform.Signals;
 namespace Cellkeep.Game.Player;
 
 /// <summary>The client of the game backend. Does nothing until this service is built.</summary>
-public sealed class BackendController
+public sealed partial class BackendController
 {
     private readonly PlatformSignInAggregate _platformSignInAggregate;
     private readonly BackendModel _backendModel;
@@ -48,4 +48,14 @@ public sealed class BackendController
 
     /// <summary>The backend's time, or the minimum date when it could not be read.</summary>
     public Task<DateTime> GetServerTime() => Task.FromResult(DateTime.MinValue);
+
+    /// <summary>Logs in when the client is not logged in.</summary>
+    public Task EnsureConnection() => Task.CompletedTask;
+
+    /// <summary>That player's "GameProfile" data, or the empty text.</summary>
+    public Task<string> GetProfile(string backendId) => Task.FromResult(string.Empty);
+
+    /// <summary>The leaderboard around this player, as the backend orders it, or an empty list.</summary>
+    public Task<List<LeaderboardEntry>> FetchLeaderboardAroundPlayer(string leaderboardName, int maxResults) =>
+        Task.FromResult(new List<LeaderboardEntry>());
 }
