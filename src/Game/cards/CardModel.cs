@@ -11,8 +11,10 @@ public sealed class CardModel
     /// <summary>Unique among the owned cards, 1 or more; 0 only in an empty deck slot.</summary>
     public int id;
 
+    /// <summary>1 for a new card; 0 only in an empty deck slot.</summary>
     public int level;
 
+    /// <summary>Gathered towards the next level; each level-up subtracts its requirement.</summary>
     public int experience;
 
     /// <summary>None marks an empty deck slot.</summary>

@@ -10,7 +10,8 @@ public sealed class DeckInstaller(DiContainer container) : Installer(container)
         Container.BindSetting<DeckSetting>();
         Container.Bind<DeckAggregate>();
         Container.Bind<DeckController>();
-        Container.Bind<DeckModel>();
+        // Made by hand: the container would pick the constructor that takes a card list and hand it the owned cards.
+        Container.Bind(_ => new DeckModel());
 
         var signalBus = Container.Resolve<SignalBus>();
         signalBus.DeclareSignal<CardAddedToDeckSignal>();

@@ -1,5 +1,6 @@
 using Cellkeep.Platform.Di;
 using Cellkeep.Platform.Resources;
+using Cellkeep.Platform.Signals;
 
 namespace Cellkeep.Game.Grid;
 
@@ -15,6 +16,8 @@ public sealed class GridInstaller(DiContainer container) : Installer(container)
         Container.Bind<PlayerBattleGridModel>();
         Container.Bind<EnemyBattleGridModel>();
         Container.Bind<GridAggregate>();
+
+        Container.Resolve<SignalBus>().DeclareSignal<AddItemToStackCommand>();
     }
 
     /// <summary>The authored item definitions in lookup order, without the empty entries.</summary>

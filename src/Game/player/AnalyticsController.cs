@@ -1,4 +1,5 @@
 using Cellkeep.Platform.Signals;
+using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.Player;
 
@@ -23,6 +24,11 @@ public sealed class AnalyticsController
     }
 
     public void LogInEvent()
+    {
+    }
+
+    /// <summary>Reports that a card type entered the collection for the first time.</summary>
+    public void SendCardUnlockEvent(CardType cardType)
     {
     }
 

@@ -1,4 +1,5 @@
 using Cellkeep.Game.Cards;
+using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.Player;
 
@@ -30,4 +31,9 @@ public sealed class PlayerActivityAggregate
     public bool IsTutorialDone => _playerActivityModel.tutorialStep >= 1000;
 
     public bool IsTosAccecpted() => _playerActivityModel.tosAccepted;
+
+    public bool IsDiscovered(CardType cardType) => _playerActivityModel.discoveredCards.Contains(cardType);
+
+    /// <summary>The live list of discovered card types, in the order they were discovered.</summary>
+    public List<CardType> GetDiscovereds() => _playerActivityModel.discoveredCards;
 }

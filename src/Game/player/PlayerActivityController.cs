@@ -47,6 +47,13 @@ public sealed class PlayerActivityController
 
     public void AcceptTos() => _playerActivityModel.tosAccepted = true;
 
+    /// <summary>Marks a card type discovered; the caller checks first that it was not.</summary>
+    public void AddCardToDiscovered(CardType type)
+    {
+        _playerActivityModel.discoveredCards.Add(type);
+        _signalBus.Fire(new CardAddedToUndiscoveredSignal(type));
+    }
+
     public void CardPresented(CardType type)
     {
     }

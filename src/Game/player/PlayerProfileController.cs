@@ -41,4 +41,7 @@ public sealed class PlayerProfileController
 
     /// <summary>The live profile; refreshing it lands with the profile rules.</summary>
     public PlayerProfileModel UpdateAndGetPlayerProfile() => _model;
+
+    /// <summary>The same refresh, for changes such as a card level-up.</summary>
+    public void ProfileInformationChanged() => UpdateAndGetPlayerProfile();
 }

@@ -11,4 +11,8 @@ public sealed class PlayerResourceAggregate
         _model = model;
         _playerResourceSetting = playerResourceSetting;
     }
+
+    public int GetPlayerLevel => _model.Level;
+
+    public int GetCoins => _model.Coins;
 }

@@ -25,7 +25,5 @@ public sealed class PlayerResourceController
         _socialEventsController = socialEventsController;
     }
 
-    public void SetLevel(int level)
-    {
-    }
+    public void SetLevel(int level) => _model.Level = level;
 }

@@ -14,4 +14,7 @@ public sealed class MultiPlayerAggregate
 
     /// <summary>True while connected to the room service and ready.</summary>
     public bool IsConnected => false;
+
+    /// <summary>How far below the player's level opponents are searched; 0 until the matchmaking rules are built.</summary>
+    public int GetMatchmakingLevelDelta() => 0;
 }
