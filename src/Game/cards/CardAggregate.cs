@@ -1,3 +1,5 @@
+using static Cellkeep.Game.App.TypeDefinition;
+
 namespace Cellkeep.Game.Cards;
 
 /// <summary>Answers questions about the owned cards. Does nothing until this service is built.</summary>
@@ -16,4 +18,10 @@ public sealed class CardAggregate
         _cardSettings = cardSettings;
         _cardProgressionSetting = cardProgressionSetting;
     }
+
+    public List<CardSetting> GetAllSettings() => _cardSettings;
+
+    /// <summary>The authored card types of <paramref name="rarity"/>, in authored order.</summary>
+    public List<CardType> GetAllTypesOfRarity(CardRarity rarity) =>
+        _cardSettings.Where(s => s.rarity == rarity).Select(s => s.type).ToList();
 }

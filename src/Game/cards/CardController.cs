@@ -25,4 +25,12 @@ public sealed class CardController
 
     /// <summary>The new card's id, or -1 when no card was added.</summary>
     public int AddCardToCollection(CardType modelCardType, int modelAmount) => -1;
+
+    /// <summary>Replaces the owned cards by loaded ones, dropping cards of types that are no longer authored.</summary>
+    public void SetCardModels(List<CardModel> targetList)
+    {
+        var authored = _cardAggregate.GetAllSettings();
+        _cardModels.Clear();
+        _cardModels.AddRange(targetList.Where(card => authored.Exists(s => s.type == card.type)));
+    }
 }

@@ -21,4 +21,8 @@ public sealed class DeckAggregate
         _deckModel = deckModel;
         _playerResourceAggregate = playerResourceAggregate;
     }
+
+    public int GetMaxSlotCount => _deckSetting.MaxSlotCount;
+
+    public DeckModel GetDeckModel => _deckModel;
 }

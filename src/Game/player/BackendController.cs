@@ -5,8 +5,11 @@ using Cellkeep.Platform.Signals;
 
 namespace Cellkeep.Game.Player;
 
-/// <summary>The client of the game backend. Does nothing until this service is built.</summary>
-public sealed class BackendController
+/// <summary>
+/// The client of the game backend. Does nothing until this service is built; its calls are virtual so a
+/// stand-in backend can take its place.
+/// </summary>
+public class BackendController
 {
     private readonly PlatformSignInAggregate _platformSignInAggregate;
     private readonly BackendModel _backendModel;
@@ -48,4 +51,7 @@ public sealed class BackendController
 
     /// <summary>The backend's time, or the minimum date when it could not be read.</summary>
     public Task<DateTime> GetServerTime() => Task.FromResult(DateTime.MinValue);
+
+    /// <summary>Runs one server function with <paramref name="data"/>; its result object, or null when the call failed.</summary>
+    public virtual Task<object?> ExecuteCloudScript(string functionName, string data) => Task.FromResult<object?>(null);
 }

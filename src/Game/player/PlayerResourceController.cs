@@ -1,8 +1,14 @@
+using System.Globalization;
+using Cellkeep.Game.Cards;
 using Cellkeep.Platform.Signals;
+using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.Player;
 
-/// <summary>Changes the wallet. Does nothing until this service is built.</summary>
+/// <summary>
+/// Changes the wallet. Only the action journal applies changes, so every change has its action; a
+/// level-up records its own LevelUp action on that same road.
+/// </summary>
 public sealed class PlayerResourceController
 {
     private readonly PlayerResourceModel _model;
@@ -25,7 +31,86 @@ public sealed class PlayerResourceController
         _socialEventsController = socialEventsController;
     }
 
-    public void SetLevel(int level)
+    /// <summary>Applies an action's change: the currencies first, then experience, which may level up.</summary>
+    public void ApplyDeltaResourceModel(PlayerResourceModel deltaResourceModel)
     {
+        AddIfAny(ResourceType.Coins, deltaResourceModel.Coins);
+        AddIfAny(ResourceType.Gems, deltaResourceModel.Gems);
+        AddIfAny(ResourceType.Wood, deltaResourceModel.Wood);
+        AddIfAny(ResourceType.Experience, deltaResourceModel.Experience);
+        _signalBus.Fire<ResourceBalanceChangeSignal>();
+    }
+
+    public void AddResource(ResourceType type, int amount)
+    {
+        switch (type)
+        {
+            case ResourceType.Coins:
+                _model.Coins += amount;
+                break;
+            case ResourceType.Gems:
+                _model.Gems += amount;
+                break;
+            case ResourceType.Wood:
+                _model.Wood += amount;
+                break;
+            case ResourceType.Experience:
+                _model.Experience += amount;
+                if (_model.Experience >= _playerResourceAggregate.GetThreshold(_model.Level))
+                {
+                    LevelUp();
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Raises the level by one and records it. The LevelUp action takes the threshold off the experience;
+    /// when what remains reaches the next threshold, the next level-up runs inside that recording, so each
+    /// level-up keeps its own level rather than reading the wallet afterwards.
+    /// </summary>
+    public void LevelUp()
+    {
+        var threshold = (int)Math.Round(_playerResourceAggregate.GetExperienceNeededForNextLevel());
+        _model.Level++;
+        var level = _model.Level;
+
+        var delta = new PlayerResourceModel(0, 0, 0, -threshold);
+        var others = new List<CollectionModel>();
+        foreach (var reward in _playerResourceAggregate.GetRewardsForLevel(level))
+        {
+            switch (reward.resourceType)
+            {
+                case ResourceType.Coins:
+                    delta.Coins += reward.amount;
+                    break;
+                case ResourceType.Gems:
+                    delta.Gems += reward.amount;
+                    break;
+                case ResourceType.Wood:
+                    delta.Wood += reward.amount;
+                    break;
+                default:
+                    others.Add(reward);
+                    break;
+            }
+        }
+
+        var levelText = level.ToString(CultureInfo.InvariantCulture);
+        _signalBus.Fire(new ClaimCollectionSignal(others));
+        _signalBus.Fire(new ActionRequestCommand(new PlayerActionModel(PlayerActionType.LevelUp, delta, levelText)));
+        _signalBus.Fire(new PlayerLevelUpSignal(level));
+        _socialEventsController.LogAchievedLevelEvent(levelText);
+    }
+
+    public void SetLevel(int amount) => _model.Level = amount;
+
+    private void AddIfAny(ResourceType type, int amount)
+    {
+        if (amount != 0)
+        {
+            AddResource(type, amount);
+        }
     }
 }
