@@ -3,18 +3,32 @@ using Cellkeep.Game.Player;
 using Cellkeep.Game.Tests.App;
 using Cellkeep.Game.Tests.Support;
 using Cellkeep.Platform.Json;
+using Cellkeep.Platform.Logging;
 using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.Tests.Player;
 
 [Collection(ProcessWideState.Name)]
-public sealed class PlayerProfileTests
+public sealed class PlayerProfileTests : IDisposable
 {
+    private readonly CaptureLogSink log = new();
+    private readonly IDisposable capture;
     private readonly PlayerGame game = new();
+
+    public PlayerProfileTests()
+    {
+        capture = Log.Capture(log);
+    }
 
     private PlayerProfileModel Profile => game.Resolve<PlayerProfileModel>();
 
     private DeckModel Deck => game.Resolve<DeckModel>();
+
+    public void Dispose()
+    {
+        log.AssertNoUnexpectedFaults();
+        capture.Dispose();
+    }
 
     [Fact]
     public void The_live_profile_of_a_new_run_carries_the_shared_deck_in_its_exact_form()
