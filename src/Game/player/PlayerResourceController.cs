@@ -17,6 +17,11 @@ public sealed class PlayerResourceController
     private readonly PlayerResourceAggregate _playerResourceAggregate;
     private readonly SocialEventsController _socialEventsController;
 
+    // Levels reached by the level-up running now and those nested in it, lowest first. They are announced
+    // together when the outermost one ends, so a gain across several thresholds shows them in rising order.
+    private readonly List<int> levelsReached = [];
+    private int levelUpDepth;
+
     public PlayerResourceController(
         PlayerResourceModel model,
         SignalBus signalBus,
@@ -67,14 +72,20 @@ public sealed class PlayerResourceController
 
     /// <summary>
     /// Raises the level by one and records it. The LevelUp action takes the threshold off the experience;
-    /// when what remains reaches the next threshold, the next level-up runs inside that recording, so each
-    /// level-up keeps its own level rather than reading the wallet afterwards.
+    /// when what remains reaches the next threshold, the next level-up runs inside that recording. Each
+    /// level keeps its own number, and every level reached is announced once all their rewards are in.
     /// </summary>
     public void LevelUp()
     {
-        var threshold = (int)Math.Round(_playerResourceAggregate.GetExperienceNeededForNextLevel());
+        if (levelUpDepth == 0)
+        {
+            levelsReached.Clear();
+        }
+
+        var threshold = _playerResourceAggregate.GetThreshold(_model.Level);
         _model.Level++;
         var level = _model.Level;
+        levelsReached.Add(level);
 
         var delta = new PlayerResourceModel(0, 0, 0, -threshold);
         var others = new List<CollectionModel>();
@@ -97,14 +108,37 @@ public sealed class PlayerResourceController
             }
         }
 
-        var levelText = level.ToString(CultureInfo.InvariantCulture);
-        _signalBus.Fire(new ClaimCollectionSignal(others));
-        _signalBus.Fire(new ActionRequestCommand(new PlayerActionModel(PlayerActionType.LevelUp, delta, levelText)));
-        _signalBus.Fire(new PlayerLevelUpSignal(level));
-        _socialEventsController.LogAchievedLevelEvent(levelText);
+        levelUpDepth++;
+        try
+        {
+            _signalBus.Fire(new ClaimCollectionSignal(others));
+            _signalBus.Fire(new ActionRequestCommand(new PlayerActionModel(PlayerActionType.LevelUp, delta, LevelText(level))));
+        }
+        finally
+        {
+            levelUpDepth--;
+        }
+
+        if (levelUpDepth == 0)
+        {
+            AnnounceLevelsReached();
+        }
     }
 
     public void SetLevel(int amount) => _model.Level = amount;
+
+    private void AnnounceLevelsReached()
+    {
+        var reached = levelsReached.ToArray();
+        levelsReached.Clear();
+        foreach (var level in reached)
+        {
+            _signalBus.Fire(new PlayerLevelUpSignal(level));
+            _socialEventsController.LogAchievedLevelEvent(LevelText(level));
+        }
+    }
+
+    private static string LevelText(int level) => level.ToString(CultureInfo.InvariantCulture);
 
     private void AddIfAny(ResourceType type, int amount)
     {

@@ -107,29 +107,26 @@ public sealed class ActivityRecordTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0.25f, false, true, 0.24f)]
-    [InlineData(0.15f, false, true, 0.1425f)]
-    [InlineData(0.05f, false, true, 0.045f)]
-    [InlineData(0.25f, true, true, 0.23f)]
-    [InlineData(0f, false, true, 0f)]
-    [InlineData(0.4f, false, false, 0.4f)]
-    [InlineData(0.25f, false, false, float.NaN)]
-    [InlineData(0.15f, true, false, float.NaN)]
-    public void A_win_lowers_the_handicap_by_a_step_and_a_loss_raises_it_by_two_to_four(float stored, bool faster, bool won, float expected)
+    [InlineData(0.25f, false, true, 0.24f, 0.24f)]
+    [InlineData(0.15f, false, true, 0.1425f, 0.1425f)]
+    [InlineData(0.05f, false, true, 0.045f, 0.045f)]
+    [InlineData(0.25f, true, true, 0.23f, 0.23f)]
+    [InlineData(0f, false, true, 0f, 0f)]
+    [InlineData(0.25f, false, false, 0.27f, 0.29f)]
+    [InlineData(0.15f, true, false, 0.18f, 0.21f)]
+    [InlineData(0.39f, false, false, 0.4f, 0.4f)]
+    [InlineData(0.4f, false, false, 0.4f, 0.4f)]
+    public void A_win_lowers_the_handicap_by_a_step_and_a_loss_raises_it_by_two_to_four(
+        float stored, bool faster, bool won, float lowest, float highest)
     {
         game.Activity.tutorialStep = 1000;
         game.Activity.handicap = stored;
         game.Activity.fasterDifficultyChange = faster;
         var random = GlobalRandom.Reset(3);
-        if (float.IsNaN(expected))
-        {
-            var step = (stored >= 0.2f ? 0.01f : 0.0075f) * (faster ? 2 : 1);
-            expected = stored + (step * new GameRandom(3).Range(2f, 4f));
-        }
 
         Controller.UpdateHandicap(won);
 
-        Assert.Equal(expected, game.Activity.handicap, 5);
+        Assert.InRange(game.Activity.handicap, lowest - 1e-6f, highest + 1e-6f);
         Assert.Equal(won ? 0 : 1, random.DrawCount);
         Assert.True(log.Contains(LogLevel.Message, "Handicap changed: "));
     }

@@ -68,7 +68,8 @@ public sealed class WalletTests : IDisposable
     [Fact]
     public void A_gain_across_two_thresholds_records_a_level_up_per_level_each_with_its_own_level()
     {
-        var levels = game.Heard<PlayerLevelUpSignal>();
+        var levels = new List<(int Level, int Coins)>();
+        game.SignalBus.Subscribe<PlayerLevelUpSignal>(s => levels.Add((s.level, game.Wallet.Coins)));
         var claims = game.Heard<ClaimCollectionSignal>();
         var coinsWhenClaimed = new List<int>();
         game.SignalBus.Subscribe<ClaimCollectionSignal>(_ => coinsWhenClaimed.Add(game.Wallet.Coins));
@@ -79,7 +80,8 @@ public sealed class WalletTests : IDisposable
             [(PlayerActionType.MatchWon, ""), (PlayerActionType.LevelUp, "2"), (PlayerActionType.LevelUp, "3")],
             game.Journal.actionQueue.Select(a => (a.actionType, a.customData)));
         Assert.Equal([(105, 0, 30, -20), (0, 3, 0, -50)], game.Journal.actionQueue.Skip(1).Select(a => Delta(a.deltaResources)));
-        Assert.Equal([2, 3], levels.Select(l => l.level).Order());
+        // Each level is announced with its own number, lowest first, once every level's rewards are in.
+        Assert.Equal([(2, 120), (3, 120)], levels);
         // The causing action's coins are in before its experience levels up.
         Assert.Equal([15, 120], coinsWhenClaimed);
         Assert.All(claims, c => Assert.Empty(c.models));
