@@ -6,7 +6,7 @@ using Cellkeep.Platform.Signals;
 namespace Cellkeep.Game.Player;
 
 /// <summary>The client of the game backend. Does nothing until this service is built.</summary>
-public sealed partial class BackendController
+public partial class BackendController
 {
     private readonly PlatformSignInAggregate _platformSignInAggregate;
     private readonly BackendModel _backendModel;
@@ -58,4 +58,6 @@ public sealed partial class BackendController
     /// <summary>The leaderboard around this player, as the backend orders it, or an empty list.</summary>
     public Task<List<LeaderboardEntry>> FetchLeaderboardAroundPlayer(string leaderboardName, int maxResults) =>
         Task.FromResult(new List<LeaderboardEntry>());
+
+    public virtual Task<object?> ExecuteCloudScript(string functionName, string data) => Task.FromResult<object?>(null);
 }
