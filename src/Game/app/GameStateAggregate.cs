@@ -13,7 +13,7 @@ public sealed class GameStateAggregate
         _model = model;
     }
 
-    public string GetSaveVersion => _model.gameVersion;
+    public string GetSaveVersion => _model.gameVersion ?? string.Empty;
 
     /// <summary>The saved state as it stands now, in the saved-game JSON form.</summary>
     public string GetStateSerialized() => JsonRecords.Serialize(_model);
@@ -23,7 +23,7 @@ public sealed class GameStateAggregate
     /// late "no save" answer from the backend must not seed a second one over it.
     /// </summary>
     public bool HoldsPlayer() =>
-        _model.cardsModel.Exists(card => card.type != CardType.None)
-        || _model.resourceModel.Level > 0
-        || _model.playerActivityModel.tutorialStep > 0;
+        _model.cardsModel?.Exists(card => card.type != CardType.None) == true
+        || _model.resourceModel?.Level > 0
+        || _model.playerActivityModel?.tutorialStep > 0;
 }

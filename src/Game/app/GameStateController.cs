@@ -8,10 +8,10 @@ using Cellkeep.Platform.Signals;
 namespace Cellkeep.Game.App;
 
 /// <summary>
-/// Points the saved state at the live models and applies downloaded states. Does nothing until this
-/// service is built.
+/// Points the saved state at the live models and applies downloaded or migrated states to them. Applying
+/// copies into the live instances, so the saved state keeps pointing at what the game changes.
 /// </summary>
-public sealed class GameStateController
+public sealed partial class GameStateController
 {
     private readonly GameStateModel _gameStateModel;
     private readonly List<CardModel> _cardModels;
@@ -70,14 +70,23 @@ public sealed class GameStateController
     {
     }
 
+    /// <summary>
+    /// Points the saved state at the live models; from then on each serialisation shows their current
+    /// contents, as long as their owners change the contents rather than replace the objects.
+    /// </summary>
     public void InitializeState()
     {
+        var grid = _metaGridModel.GridModel;
+        _gameStateModel.gameVersion = string.Empty;
+        _gameStateModel.playerProfileModel = _playerProfileModel;
+        _gameStateModel.metaGridModel = grid.itemModels;
+        _gameStateModel.metaGridStack = grid.itemStackIds;
+        _gameStateModel.cardsModel = _cardModels;
+        _gameStateModel.deckModel = _deckModel;
+        _gameStateModel.resourceModel = _playerResourceModel;
+        _gameStateModel.playerActivityModel = _playerActivityModel;
+        _gameStateModel.shopItemModels = _shopItemModels;
+        _gameStateModel.buildingModels = _buildingModels;
+        _gameStateModel.buildingActionModels = _buildingActionModels;
     }
-
-    public void SetState(GameStateModel target)
-    {
-    }
-
-    /// <summary>True when the backend's save was downloaded and applied.</summary>
-    public Task<bool> SetStateFromServer() => Task.FromResult(false);
 }

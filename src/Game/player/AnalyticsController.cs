@@ -36,4 +36,14 @@ public sealed class AnalyticsController
     public void DeclareAbtest(bool fasterDifficulty)
     {
     }
+
+    /// <summary>Reports the start of a match, with the number of matches started so far.</summary>
+    public void LevelStart(int count)
+    {
+    }
+
+    /// <summary>Reports the player's first real-money purchase.</summary>
+    public void SendFirstIAPEvent()
+    {
+    }
 }

@@ -4,7 +4,7 @@ using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.Player;
 
-public sealed partial class BackendController
+public partial class BackendController
 {
     public async Task<NameDecline> SetDisplayName(string name)
     {
@@ -105,7 +105,7 @@ public sealed partial class BackendController
     /// Runs a server function with <paramref name="data"/> as its <c>inputData</c>. Answers the result's text
     /// when the function returned one (a saved game, "NoSave"), else its JSON, or null when the call failed.
     /// </summary>
-    public async Task<object?> ExecuteCloudScript(string functionName, string data)
+    public virtual async Task<object?> ExecuteCloudScript(string functionName, string data)
     {
         try
         {

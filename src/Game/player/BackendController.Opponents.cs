@@ -9,7 +9,7 @@ using static Cellkeep.Game.App.TypeDefinition;
 namespace Cellkeep.Game.Player;
 
 /// <summary>Opponent profiles for battles, taken from the level leaderboard around the player.</summary>
-public sealed partial class BackendController
+public partial class BackendController
 {
     public const string PlayerLevelLeaderboard = "PlayerLevel";
 

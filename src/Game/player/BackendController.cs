@@ -13,7 +13,7 @@ namespace Cellkeep.Game.Player;
 /// The game's only client of our backend. Every call makes sure the device is logged in, sends one
 /// request and turns any refusal, fault or exception into its neutral result, logged, never thrown.
 /// </summary>
-public sealed partial class BackendController
+public partial class BackendController
 {
     private readonly PlatformSignInAggregate _platformSignInAggregate;
     private readonly BackendModel _backendModel;

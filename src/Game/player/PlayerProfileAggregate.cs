@@ -2,7 +2,7 @@ using Cellkeep.Game.Cards;
 
 namespace Cellkeep.Game.Player;
 
-/// <summary>Answers questions about the live profile. Does nothing until this service is built.</summary>
+/// <summary>Answers questions about the live profile; changes nothing.</summary>
 public sealed class PlayerProfileAggregate
 {
     private readonly PlayerProfileModel _model;
@@ -18,4 +18,10 @@ public sealed class PlayerProfileAggregate
         _deckAggregate = deckAggregate;
         _platformSignInAggregate = platformSignInAggregate;
     }
+
+    public PlayerProfileModel GetPlayerProfileModel => _model;
+
+    public string GetUsername => _model.playerName;
+
+    public PlayerProfileModel GetGameProfile() => _model;
 }

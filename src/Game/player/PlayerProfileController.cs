@@ -4,7 +4,7 @@ using Cellkeep.Platform.Signals;
 
 namespace Cellkeep.Game.Player;
 
-/// <summary>Keeps the live profile current and sets the name. Does nothing until this service is built.</summary>
+/// <summary>Keeps the live profile current with the wallet and the deck, and sets the name.</summary>
 public sealed class PlayerProfileController
 {
     private readonly PlayerProfileModel _model;
@@ -37,11 +37,35 @@ public sealed class PlayerProfileController
         _playerResourceController = playerResourceController;
         _playerActivityAggregate = playerActivityAggregate;
         _gameStateAggregate = gameStateAggregate;
+
+        _signalBus.Subscribe<CardAddedToDeckSignal>(ProfileInformationChanged);
+        _signalBus.Subscribe<PlayerLevelUpSignal>(ProfileInformationChanged);
+        _signalBus.Subscribe<LocalNameChangeCommand>(LocalNameChangeCommandHandler);
     }
 
-    /// <summary>The live profile; refreshing it lands with the profile rules.</summary>
-    public PlayerProfileModel UpdateAndGetPlayerProfile() => _model;
+    /// <summary>Brings the live profile up to date with the wallet's level and the shared deck, and returns it.</summary>
+    public PlayerProfileModel UpdateAndGetPlayerProfile()
+    {
+        if (string.IsNullOrEmpty(_model.playerName))
+        {
+            _model.playerName = "NoName";
+        }
 
-    /// <summary>The same refresh, for changes such as a card level-up.</summary>
+        _model.level = _playerResourceAggregate.GetPlayerLevel;
+        _model.rank = 0;
+        _model.deckModel = _deckAggregate.GetDeckModel;
+        return _model;
+    }
+
     public void ProfileInformationChanged() => UpdateAndGetPlayerProfile();
+
+    /// <summary>Sets the name; <paramref name="manual"/> tells a name the player chose from one the login gave.</summary>
+    public void SetUserName(string name, bool manual)
+    {
+        _model.playerName = name;
+        UpdateAndGetPlayerProfile();
+        _signalBus.Fire(new PlayerNameChangedSignal(name, manual));
+    }
+
+    public void LocalNameChangeCommandHandler(LocalNameChangeCommand command) => SetUserName(command.Target, false);
 }

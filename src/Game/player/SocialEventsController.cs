@@ -6,4 +6,9 @@ public sealed class SocialEventsController
     public void AppActivated()
     {
     }
+
+    /// <summary>Reports a level reached, as decimal text.</summary>
+    public void LogAchievedLevelEvent(string level)
+    {
+    }
 }

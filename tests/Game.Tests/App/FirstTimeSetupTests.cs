@@ -58,17 +58,18 @@ public sealed class FirstTimeSetupTests : IDisposable
     [InlineData("tutorial progress")]
     public void A_late_no_save_answer_keeps_a_player_the_device_already_holds(string held)
     {
+        host.Resolve<GameStateController>().InitializeState();
         var state = host.Resolve<GameStateModel>();
         switch (held)
         {
             case "an owned card":
-                state.cardsModel.Add(new CardModel(CardType.Archer, 2, CardRarity.Rare, 1));
+                state.cardsModel!.Add(new CardModel(CardType.Archer, 2, CardRarity.Rare, 1));
                 break;
             case "a wallet level":
-                state.resourceModel.Level = 3;
+                state.resourceModel!.Level = 3;
                 break;
             default:
-                state.playerActivityModel.tutorialStep = 41;
+                state.playerActivityModel!.tutorialStep = 41;
                 break;
         }
 

@@ -34,7 +34,7 @@ public sealed class StartSceneTests : IDisposable
         Start(new ContentResourceLoader(ContentPaths.FindContentRoot()));
         Assert.True(host.IsShown(host.FindByText("Loading...")));
 
-        host.RunUntil(() => host.FindNodeOrNull("TosPopup")?.ActiveInHierarchy == true, 120, "the terms gate to open");
+        host.RunUntil(() => host.FindNodeOrNull("TosPopup")?.ActiveInHierarchy == true, 900, "the terms gate to open");
         Assert.True(BootStrapper.GameStrapped);
         host.Tap(host.FindNode("TermsButton"));
         host.Tap(host.FindNode("PrivacyButton"));

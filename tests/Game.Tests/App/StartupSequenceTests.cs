@@ -35,16 +35,22 @@ public sealed class StartupSequenceTests
             []
         },
         {
-            "a returning player on an older version with nothing to migrate",
-            new BackendScript { SavedVersion = "1.4.0" },
+            "a returning player on a newer version than the migration knows",
+            new BackendScript { SavedVersion = "1.5.0" },
             [Login, SyncTime, GetSave, PostActions],
             []
         },
         {
-            "a returning player whose save is gone: seeded during the download",
-            new BackendScript { NoSave = true },
+            "a returning player on an older version: migrated, recorded and posted",
+            new BackendScript { SavedVersion = "1.4.0" },
             [Login, SyncTime, GetSave, PostActions, PostActions],
-            [PlayerActionType.InitializeResources]
+            [PlayerActionType.VersionMigration]
+        },
+        {
+            "a returning player whose save is gone: seeded during the download, then migrated from no version",
+            new BackendScript { NoSave = true },
+            [Login, SyncTime, GetSave, PostActions, PostActions, PostActions],
+            [PlayerActionType.InitializeResources, PlayerActionType.VersionMigration]
         },
     };
 

@@ -14,6 +14,9 @@ public sealed class BackendScript
     /// <summary>The version recorded in the downloaded save.</summary>
     public string SavedVersion { get; init; } = string.Empty;
 
+    /// <summary>The backend's time, which a SyncTime request hands to the application clock.</summary>
+    public DateTime ServerTime { get; init; } = new(2026, 3, 14, 13, 20, 0, DateTimeKind.Utc);
+
     /// <summary>Waiting on a request of this kind faults, as a broken backend client would.</summary>
     public ServerCommunication? FailOn { get; init; }
 

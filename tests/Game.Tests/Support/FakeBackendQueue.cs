@@ -14,6 +14,7 @@ internal sealed class FakeBackendQueue : BackendCommunicator
 {
     private readonly BackendAggregate _backendAggregate;
     private readonly SignalBus _signalBus;
+    private readonly TimeManagementController _timeManagementController;
     private readonly GameStateModel _gameStateModel;
     private readonly FrameLoop _frameLoop;
     private readonly BackendScript _script;
@@ -34,6 +35,7 @@ internal sealed class FakeBackendQueue : BackendCommunicator
     {
         _backendAggregate = backendAggregate;
         _signalBus = signalBus;
+        _timeManagementController = timeManagementController;
         _gameStateModel = gameStateModel;
         _frameLoop = frameLoop;
         _script = script;
@@ -65,6 +67,9 @@ internal sealed class FakeBackendQueue : BackendCommunicator
         {
             case ServerCommunication.Login:
                 _backendAggregate.firstTimePlayer = _script.NewAccount;
+                break;
+            case ServerCommunication.SyncTime:
+                _timeManagementController.ApplyServerTime(_script.ServerTime);
                 break;
             case ServerCommunication.GetSave when _script.NoSave:
                 _signalBus.Fire<InitializeFirstTimeCommand>();

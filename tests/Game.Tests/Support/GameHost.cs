@@ -25,15 +25,20 @@ internal sealed class GameHost
     {
         Loop = new FrameLoop(Clock);
         Loop.RunFrame();
-        Platform = new PlatformServices(
-            new ContentResourceLoader(ContentPaths.FindContentRoot()), Clock, Loop, UrlOpener, new ApplicationEvents());
-        Platform.BindInto(Container);
-
-        // Each device gets its own backend, made only if a test reaches it.
-        Container.Bind<IBackendClient>(_ => backend ?? EmbeddedBackendClient.Open(
+        // Each device gets its own backend, opened only if a test reaches it.
+        var client = backend ?? new LazyBackendClient(() => EmbeddedBackendClient.Open(
             new BackendServiceOptions { DatabasePath = Path.Combine(Path.GetTempPath(), $"cellkeep-test-{Guid.NewGuid():N}.db") },
-            Clock, inline: true));
-        Container.BindInstance(new DeviceInfo(deviceId ?? "test-device-" + Guid.NewGuid().ToString("N")));
+            Clock,
+            inline: true));
+        Platform = new PlatformServices(
+            new ContentResourceLoader(ContentPaths.FindContentRoot()),
+            Clock,
+            Loop,
+            UrlOpener,
+            new ApplicationEvents(),
+            client,
+            new DeviceInfo(deviceId ?? "test-device-" + Guid.NewGuid().ToString("N")));
+        Platform.BindInto(Container);
     }
 
     public FakeDeviceClock Clock { get; } = new();

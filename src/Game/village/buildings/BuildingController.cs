@@ -43,4 +43,27 @@ public sealed class BuildingController
     public void SubscribeSignals()
     {
     }
+
+    /// <summary>Replaces the buildings by copies of loaded ones, in order; the live list stays the same object.</summary>
+    public void SetModels(List<BuildingModel> models)
+    {
+        _buildingModels.Clear();
+        _buildingModels.AddRange(models.Select(m => new BuildingModel
+        {
+            buildingType = m.buildingType,
+            level = m.level,
+            buildingUpgradeStartTime = m.buildingUpgradeStartTime,
+            updating = m.updating,
+            lastCollectTime = m.lastCollectTime,
+            actioning = m.actioning,
+            buildingActionStartTime = m.buildingActionStartTime,
+        }));
+    }
+
+    /// <summary>Replaces the running Temple summon by a copy of a loaded one.</summary>
+    public void SetActionModels(BuildingActionModels models)
+    {
+        _buildingActionModels.templeSummonHeroes.Clear();
+        _buildingActionModels.templeSummonHeroes.AddRange(models.templeSummonHeroes);
+    }
 }

@@ -47,4 +47,11 @@ public sealed class ShopController
     public void Initialize()
     {
     }
+
+    /// <summary>Replaces the offers by loaded ones, in order; the live list stays the same object.</summary>
+    public void SetModels(List<ShopItemModel> list)
+    {
+        _shopItemModels.Clear();
+        _shopItemModels.AddRange(list);
+    }
 }

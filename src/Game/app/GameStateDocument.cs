@@ -1,0 +1,59 @@
+using System.Collections;
+using System.Reflection;
+using Cellkeep.Platform.Json;
+
+namespace Cellkeep.Game.App;
+
+/// <summary>
+/// Reads a saved-game document. The whole text is read and checked here, before anything is applied, so
+/// a broken or foreign document is refused as a whole and never leaves the live models half-changed.
+/// </summary>
+public static class GameStateDocument
+{
+    private const int MaxDepth = 64;
+
+    /// <summary>
+    /// The parsed document; throws <see cref="JsonRecordException"/> when the text is no well-formed saved
+    /// game or holds an enumeration number that the game does not declare.
+    /// </summary>
+    public static GameStateModel Parse(string json)
+    {
+        var state = JsonRecords.Deserialize<GameStateModel>(json);
+        CheckEnumerations(state, "$", 0);
+        return state;
+    }
+
+    private static void CheckEnumerations(object? value, string path, int depth)
+    {
+        switch (value)
+        {
+            case null or string or bool or int or long or float or double:
+                return;
+            case Enum number:
+                if (!Enum.IsDefined(number.GetType(), number))
+                {
+                    throw new JsonRecordException(
+                        $"The saved game holds {Convert.ToInt64(number, null)} at {path}, which is no {number.GetType().Name}.", path, null);
+                }
+
+                return;
+            case IList list:
+                for (var i = 0; i < list.Count; i++)
+                {
+                    CheckEnumerations(list[i], $"{path}[{i}]", depth + 1);
+                }
+
+                return;
+        }
+
+        if (depth > MaxDepth)
+        {
+            throw new JsonRecordException($"The saved game nests deeper than {MaxDepth} levels at {path}.", path, null);
+        }
+
+        foreach (var field in value.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public))
+        {
+            CheckEnumerations(field.GetValue(value), path + "." + field.Name, depth + 1);
+        }
+    }
+}
