@@ -28,12 +28,12 @@ public sealed partial class OverlayView
         root.SetParent(parent, worldPositionStays: false);
         root.AddComponent(new Canvas { SortOrder = CanvasSortOrder });
 
-        var cover = Child(root, "Background");
+        var cover = ViewNodes.Child(root, "Background");
         cover.RectTransform!.Stretch();
         var background = cover.AddComponent(new Image { Sprite = shapes.VerticalGradient(CoverTop, CoverBottom) });
 
-        var message = Child(root, "ScreenText");
-        Place(message, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(960, 200));
+        var message = ViewNodes.Child(root, "ScreenText");
+        ViewNodes.Place(message, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(960, 200));
         var screenText = message.AddComponent(new Text
         {
             Font = font,
@@ -43,8 +43,8 @@ public sealed partial class OverlayView
             RaycastTarget = false,
         });
 
-        var seconds = Child(root, "WaitSeconds");
-        Place(seconds, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(400, 80));
+        var seconds = ViewNodes.Child(root, "WaitSeconds");
+        ViewNodes.Place(seconds, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(400, 80));
         seconds.AddComponent(new Text { Font = font, FontSize = 48, Alignment = TextAnchor.MiddleCenter, RaycastTarget = false });
         var waitSeconds = seconds.AddComponent(new WaitSecondsText());
 
@@ -59,23 +59,23 @@ public sealed partial class OverlayView
 
     private static Slider BuildBar(Node root, FontAsset font, ShapeSprites shapes)
     {
-        var bar = Child(root, "LoadingBar");
-        Place(bar, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(760, 44));
+        var bar = ViewNodes.Child(root, "LoadingBar");
+        ViewNodes.Place(bar, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(760, 44));
         bar.AddComponent(new Image { Sprite = shapes.RoundedPanel(20), Type = ImageType.Sliced, Color = BarTrack, RaycastTarget = false });
 
-        var fill = Child(bar, "Fill");
+        var fill = ViewNodes.Child(bar, "Fill");
         fill.RectTransform!.Stretch();
         fill.RectTransform.OffsetMin = new Vector2(4, 4);
         fill.RectTransform.OffsetMax = new Vector2(-4, -4);
         fill.AddComponent(new Image { Sprite = shapes.RoundedPanel(16), Type = ImageType.Sliced, Color = BarFill, RaycastTarget = false });
 
-        var percent = Child(bar, "Percentage");
-        Place(percent, new Vector2(0.5f, 0f), new Vector2(0, -44), new Vector2(300, 60));
+        var percent = ViewNodes.Child(bar, "Percentage");
+        ViewNodes.Place(percent, new Vector2(0.5f, 0f), new Vector2(0, -44), new Vector2(300, 60));
         percent.AddComponent(new Text { Font = font, FontSize = 36, Alignment = TextAnchor.MiddleCenter, RaycastTarget = false });
         percent.AddComponent(new SliderPercentageText());
 
-        var spinner = Child(bar, "Spinner");
-        Place(spinner, new Vector2(1f, 0.5f), new Vector2(56, 0), new Vector2(44, 44));
+        var spinner = ViewNodes.Child(bar, "Spinner");
+        ViewNodes.Place(spinner, new Vector2(1f, 0.5f), new Vector2(56, 0), new Vector2(44, 44));
         spinner.AddComponent(new Image
         {
             Sprite = shapes.Ring(64, 10),
@@ -92,19 +92,5 @@ public sealed partial class OverlayView
         return slider;
     }
 
-    private static Node Child(Node parent, string name)
-    {
-        var node = new Node(name, isRect: true);
-        node.SetParent(parent, worldPositionStays: false);
-        return node;
-    }
 
-    private static void Place(Node node, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = node.RectTransform!;
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-    }
 }

@@ -22,21 +22,21 @@ public sealed partial class TosPrivacyContent
     /// <summary>Builds the gate (hidden) in a canvas of its own under <paramref name="parent"/>.</summary>
     public static Node Create(Node parent, ViewAssets assets, int sortOrder)
     {
-        var root = Ui(parent, "TosPopup");
+        var root = ViewNodes.Child(parent, "TosPopup");
         root.SetActive(false);
         root.AddComponent(new Canvas { SortOrder = sortOrder });
         var content = root.AddComponent(new TosPrivacyContent());
 
-        var dim = Ui(root, "Dim");
+        var dim = ViewNodes.Child(root, "Dim");
         dim.RectTransform!.Stretch();
         dim.AddComponent(new Image { Color = Dim }); // catches presses meant for what lies below
 
-        var panel = Ui(root, "Panel");
-        Place(panel, Vector2.Zero, new Vector2(900, 900));
+        var panel = ViewNodes.Child(root, "Panel");
+        ViewNodes.Place(panel, Vector2.Zero, new Vector2(900, 900));
         panel.AddComponent(new Image { Sprite = assets.Shapes.RoundedPanel(40), Type = ImageType.Sliced, Color = Panel });
 
-        var body = Ui(panel, "Message");
-        Place(body, new Vector2(0, 170), new Vector2(780, 420));
+        var body = ViewNodes.Child(panel, "Message");
+        ViewNodes.Place(body, new Vector2(0, 170), new Vector2(780, 420));
         body.AddComponent(new Text
         {
             Font = assets.Font,
@@ -56,13 +56,13 @@ public sealed partial class TosPrivacyContent
 
     private static void AddButton(Node panel, ViewAssets assets, string name, string title, Vector2 position, Color color, Action onClick)
     {
-        var node = Ui(panel, name);
-        Place(node, position, new Vector2(name == "AcceptButton" ? 520 : 370, 120));
+        var node = ViewNodes.Child(panel, name);
+        ViewNodes.Place(node, position, new Vector2(name == "AcceptButton" ? 520 : 370, 120));
         var image = node.AddComponent(new Image { Sprite = assets.Shapes.RoundedPanel(30), Type = ImageType.Sliced, Color = color });
         var button = node.AddComponent(new Button { TargetGraphic = image });
         button.OnClick.AddListener(onClick);
 
-        var label = Ui(node, "Label");
+        var label = ViewNodes.Child(node, "Label");
         label.RectTransform!.Stretch();
         label.AddComponent(new Text
         {
@@ -74,22 +74,5 @@ public sealed partial class TosPrivacyContent
         });
     }
 
-    private static Node Ui(Node parent, string name)
-    {
-        var node = new Node(name, isRect: true);
-        node.SetParent(parent, worldPositionStays: false);
-        if (parent.RectTransform is null)
-        {
-            node.RectTransform!.Stretch();
-        }
 
-        return node;
-    }
-
-    private static void Place(Node node, Vector2 position, Vector2 size)
-    {
-        var rect = node.RectTransform!;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-    }
 }

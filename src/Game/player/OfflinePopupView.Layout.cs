@@ -21,21 +21,21 @@ public sealed partial class OfflinePopupView
     /// <summary>Builds the popup under <paramref name="parent"/> in a canvas of its own, drawn over everything.</summary>
     public static OfflinePopupView Create(Node parent, ViewAssets assets, int sortOrder)
     {
-        var root = Ui(parent, "OfflinePopup");
+        var root = ViewNodes.Child(parent, "OfflinePopup");
         root.AddComponent(new Canvas { SortOrder = sortOrder });
-        var panelRoot = Ui(root, "Panel");
+        var panelRoot = ViewNodes.Child(root, "Panel");
         panelRoot.RectTransform!.Stretch();
-        var dim = Ui(panelRoot, "Dim");
+        var dim = ViewNodes.Child(panelRoot, "Dim");
         dim.RectTransform!.Stretch();
         dim.AddComponent(new Image { Color = Dim });
 
-        var panel = Ui(panelRoot, "Window");
+        var panel = ViewNodes.Child(panelRoot, "Window");
         panel.RectTransform!.SizeDelta = new Vector2(860, 640);
         panel.AddComponent(new Image { Sprite = assets.Shapes.RoundedPanel(40), Type = ImageType.Sliced, Color = Panel });
         AddText(panel, assets, Title, 68, new Vector2(0, 210), new Vector2(760, 110));
         AddText(panel, assets, Message, 46, new Vector2(0, 40), new Vector2(740, 220));
 
-        var button = Ui(panel, "RetryButton");
+        var button = ViewNodes.Child(panel, "RetryButton");
         button.RectTransform!.AnchoredPosition = new Vector2(0, -200);
         button.RectTransform.SizeDelta = new Vector2(460, 130);
         var image = button.AddComponent(new Image { Sprite = assets.Shapes.RoundedPanel(30), Type = ImageType.Sliced, Color = Retry });
@@ -53,7 +53,7 @@ public sealed partial class OfflinePopupView
 
     private static Text AddText(Node parent, ViewAssets assets, string value, float size, Vector2 position, Vector2 box)
     {
-        var node = Ui(parent, value.Length > 12 ? "Message" : value);
+        var node = ViewNodes.Child(parent, value.Length > 12 ? "Message" : value);
         node.RectTransform!.AnchoredPosition = position;
         node.RectTransform.SizeDelta = box;
         return node.AddComponent(new Text
@@ -68,15 +68,4 @@ public sealed partial class OfflinePopupView
         });
     }
 
-    private static Node Ui(Node parent, string name)
-    {
-        var node = new Node(name, isRect: true);
-        node.SetParent(parent, worldPositionStays: false);
-        if (parent.RectTransform is null)
-        {
-            node.RectTransform!.Stretch();
-        }
-
-        return node;
-    }
 }
