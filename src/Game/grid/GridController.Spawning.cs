@@ -66,7 +66,16 @@ public sealed partial class GridController
     public List<CardType> GetCurrentDeck(GridType gridType)
     {
         var owner = Grid(gridType).owner ?? (gridType == GridType.MetaGrid ? _playerProfileAggregate.GetPlayerProfileModel : null);
-        return owner?.deckModel.cards.Select(card => card.type).Where(type => type != CardType.None).Distinct().ToList() ?? [];
+        var types = new List<CardType>();
+        foreach (var card in owner?.deckModel.cards ?? [])
+        {
+            if (card.type != CardType.None && !types.Contains(card.type))
+            {
+                types.Add(card.type);
+            }
+        }
+
+        return types;
     }
 
     /// <summary>Spawns into that very cell when it is empty; an occupied cell is left alone.</summary>

@@ -93,7 +93,10 @@ public sealed partial class GridController
     private GridItemModel Cell(Int2 position, GridType gridType) =>
         _gridAggregate.GetItemModel(position, gridType) ?? throw new ArgumentOutOfRangeException(nameof(position), position, $"No cell on the {gridType}");
 
-    /// <summary>A filled cell whose id names no setting: an item of another build, which must survive in the save.</summary>
+    /// <summary>
+    /// Whether the cell holds an item whose id names no setting, an item of another build that must survive
+    /// in the save; such a cell is logged for <paramref name="rule"/>, which then leaves it alone.
+    /// </summary>
     private bool IsUnknownItem(GridItemModel cell, string rule)
     {
         if (cell.IsEmpty || _gridItemAggregate.GetSettingsForModel(cell) is not null)
