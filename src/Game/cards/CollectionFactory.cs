@@ -21,6 +21,17 @@ public sealed class CollectionFactory
 
     public CollectionModel CreateCollectionOfItems(string id, int targetAmount) => new(id, targetAmount);
 
+    /// <summary>One weighted pick of the item's spawn table, as a grid-item entry of amount 1; none when the pick gives nothing.</summary>
+    public CollectionModel? CreateItemCollectionFromItem(GridItemSetting settings) =>
+        _spawnTableAggregate.GetSpawnable(settings.spawnTableSetting);
+
+    /// <summary>A grid-item entry of amount 1 for each spawn-table entry of negative weight, in table order.</summary>
+    public List<CollectionModel> GetQuaranteedsFromSpawnTableSettings(GridItemSetting settings) =>
+        settings.spawnTableSetting?.itemData.spawnTables
+            .Where(entry => entry.weight < 0)
+            .Select(entry => new CollectionModel(entry.setting!.Id, 1))
+            .ToList() ?? [];
+
     /// <summary>
     /// A concrete copy of an authored offer entry: a custom card kind becomes the type of a uniformly
     /// chosen owned card of that kind. Null, with an error logged, when no owned card qualifies (no card

@@ -1,5 +1,7 @@
 using Cellkeep.Game.Grid;
 using Cellkeep.Game.Player;
+using Cellkeep.Platform.Facts;
+using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.Battle.Model;
 
@@ -34,4 +36,10 @@ public sealed class BattlefieldAggregate
         _playerActivityAggregate = playerActivityAggregate;
         _gridItemAggregate = gridItemAggregate;
     }
+
+    /// <summary>The battlefield cell a unit launched from battle-grid cell <paramref name="cell"/> enters at. Not built yet: (0, 0).</summary>
+    public Int2 GetLaunchTargetInField(CardType cardType, Int2 cell, int team) => default;
+
+    /// <summary>The current battle tick. Not built yet: 0.</summary>
+    public int GetTickCount() => 0;
 }

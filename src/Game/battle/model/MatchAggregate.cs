@@ -21,4 +21,10 @@ public sealed class MatchAggregate
         _playerActivityAggregate = playerActivityAggregate;
         _playerResourceAggregate = playerResourceAggregate;
     }
+
+    /// <summary>The current match is played against the computer.</summary>
+    public bool InBotGame => _matchModel.isBotMatch;
+
+    /// <summary>The index of <paramref name="profile"/> among the match's players, by reference; -1 when it plays no part.</summary>
+    public int GetTeamForProfile(PlayerProfileModel? profile) => _matchModel.players.FindIndex(player => ReferenceEquals(player, profile));
 }

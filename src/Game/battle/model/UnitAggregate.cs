@@ -15,4 +15,12 @@ public sealed class UnitAggregate
         _unitSettings = unitSettings;
         _cardAggregate = cardAggregate;
     }
+
+    /// <summary>The stat boost a launched unit of <paramref name="level"/> carries.</summary>
+    public int GetStatBoost(int level) => level switch
+    {
+        3 => 1,
+        4 => 3,
+        _ => 0,
+    };
 }

@@ -4,6 +4,7 @@ using Cellkeep.Game.Battle.Online;
 using Cellkeep.Game.Cards;
 using Cellkeep.Game.Grid;
 using Cellkeep.Game.Player;
+using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Signals;
 
 namespace Cellkeep.Game.Battle.Sim;
@@ -63,4 +64,13 @@ public sealed class BattlefieldController
         _playerProfileAggregate = playerProfileAggregate;
         _gridAggregate = gridAggregate;
     }
+
+    /// <summary>Queues a unit to enter the battlefield at <paramref name="tick"/>. Not built yet: does nothing.</summary>
+    public void AddToCharacterSpawnQueue(Int2 position, string unitId, int team, int tick, int statBoost, int starCount)
+    {
+    }
+
+    /// <summary>Queues a unit to enter the battlefield at the current tick.</summary>
+    public void AddToCharacterSpawnQueue(Int2 position, string unitId, int team, int statBoost, int starCount) =>
+        AddToCharacterSpawnQueue(position, unitId, team, _battlefieldAggregate.GetTickCount(), statBoost, starCount);
 }
