@@ -1,4 +1,5 @@
 using Cellkeep.Game.App;
+using Cellkeep.Game.Cards;
 using Cellkeep.Game.Player;
 using Cellkeep.Game.Tests.Support;
 using Cellkeep.Game.Village.Buildings;
@@ -115,6 +116,40 @@ internal sealed class VillageBench : IDisposable
         Setting(BuildingType.Keep, [(10, 100, 50), (20, 200, 100), (40, 300, 150)]),
         Setting(BuildingType.GoldMine, [(30, 50, 20), (60, 100, 40)], [(0, 0, ResourceType.Coins), (60, 10, ResourceType.Coins), (30, 20, ResourceType.Coins)]),
         Setting(BuildingType.TempleOfHeroes, [(5, 10, 0), (10, 10, 0)], actions: [(0, 0, 0), (600, 50, 2), (300, 40, 3)]));
+
+    /// <summary>Replaces the authored shop items by these.</summary>
+    public void UseShopItems(params ShopItemSetting[] settings)
+    {
+        ShopSettings.Clear();
+        ShopSettings.AddRange(settings);
+    }
+
+    /// <summary>Gives the player a DailyShop counter of five charges, <paramref name="used"/> of them used, whose period ends tomorrow.</summary>
+    public ActivityModel UseDailyShopCounter(int used, DateTime? end = null)
+    {
+        var counter = new ActivityModel
+        {
+            type = ActivityType.DailyShop,
+            endTime = BuildingTimeText.Write(end ?? Start.Date.AddDays(1)),
+            amount = used,
+            maxAmount = 5,
+        };
+        Activity.activityModels.RemoveAll(m => m.type == ActivityType.DailyShop);
+        Activity.activityModels.Add(counter);
+        return counter;
+    }
+
+    public static ShopItemSetting Item(
+        ShopCategory category, ShopItem type, CollectionModel reward, ResourceType costType, int costAmount, int offers = 1, float chance = 1) => new()
+        {
+            Category = category,
+            type = type,
+            item = reward,
+            costType = costType,
+            costAmount = costAmount,
+            amountOfOffers = offers,
+            spawnChance = chance,
+        };
 
     public void SetWallet(int coins, int gems, int wood)
     {
