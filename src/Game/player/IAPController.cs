@@ -1,3 +1,4 @@
+using Cellkeep.Platform.Logging;
 using Cellkeep.Platform.Signals;
 
 namespace Cellkeep.Game.Player;
@@ -21,4 +22,10 @@ public sealed class IAPController
 
     /// <summary>Initialises the store from the product catalogue.</summary>
     public Task Initialize() => Task.CompletedTask;
+
+    /// <summary>
+    /// Starts a store purchase of the product; the outcome comes back as <see cref="IAPBoughtSignal"/> or
+    /// <see cref="IAPFailSignal"/>. There is no store yet, so nothing can be bought.
+    /// </summary>
+    public void BuyProduct(string productId) => Log.Error($"The store has no purchasable product \"{productId}\"");
 }

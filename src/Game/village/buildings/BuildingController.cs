@@ -2,11 +2,15 @@ using Cellkeep.Game.App;
 using Cellkeep.Game.Cards;
 using Cellkeep.Game.Player;
 using Cellkeep.Platform.Signals;
+using Cellkeep.Platform.Timing;
 
 namespace Cellkeep.Game.Village.Buildings;
 
-/// <summary>Upgrades buildings, collects production and runs summons. Does nothing until this service is built.</summary>
-public sealed class BuildingController
+/// <summary>
+/// Upgrades buildings, collects production and runs Temple summons. Every wallet change goes through the
+/// action journal; every timer is a stored start moment read against the synchronised "now".
+/// </summary>
+public sealed partial class BuildingController
 {
     private readonly List<BuildingModel> _buildingModels;
     private readonly List<BuildingSetting> _buildingSettings;
@@ -17,6 +21,9 @@ public sealed class BuildingController
     private readonly TimeManagementAggregate _timeManagementAggregate;
     private readonly BuildingActionModels _buildingActionModels;
     private readonly CardAggregate _cardAggregate;
+
+    /// <summary>False until the first initialisation; the tick passes wait for it.</summary>
+    public bool initialized;
 
     public BuildingController(
         List<BuildingModel> buildingModels,
@@ -42,28 +49,47 @@ public sealed class BuildingController
 
     public void SubscribeSignals()
     {
+        _signalBus.Subscribe<AppInitializationSignal>(Initialize);
+        _signalBus.Subscribe<AppUpdateTick>(AppUpdateTickHandler);
+    }
+
+    public void Initialize()
+    {
+        EnsureModelsExist();
+        initialized = true;
+    }
+
+    /// <summary>A level-0 building for every setting without one, appended in the settings' order.</summary>
+    public void EnsureModelsExist()
+    {
+        foreach (var setting in _buildingSettings)
+        {
+            if (!_buildingModels.Exists(m => m.buildingType == setting.buildingType))
+            {
+                _buildingModels.Add(new BuildingModel(setting.buildingType));
+            }
+        }
+    }
+
+    /// <summary>Starts one pass of the building timers per clock tick, without waiting for the last one.</summary>
+    public void AppUpdateTickHandler()
+    {
+        if (initialized)
+        {
+            UpdateModelStates().Forget();
+        }
     }
 
     /// <summary>Replaces the buildings by copies of loaded ones, in order; the live list stays the same object.</summary>
     public void SetModels(List<BuildingModel> models)
     {
+        // Copied first: the loaded list may be the live one itself.
+        var loaded = models.Select(m => new BuildingModel(m)).ToList();
         _buildingModels.Clear();
-        _buildingModels.AddRange(models.Select(m => new BuildingModel
-        {
-            buildingType = m.buildingType,
-            level = m.level,
-            buildingUpgradeStartTime = m.buildingUpgradeStartTime,
-            updating = m.updating,
-            lastCollectTime = m.lastCollectTime,
-            actioning = m.actioning,
-            buildingActionStartTime = m.buildingActionStartTime,
-        }));
+        _buildingModels.AddRange(loaded);
     }
 
     /// <summary>Replaces the running Temple summon by a copy of a loaded one.</summary>
-    public void SetActionModels(BuildingActionModels models)
-    {
-        _buildingActionModels.templeSummonHeroes.Clear();
-        _buildingActionModels.templeSummonHeroes.AddRange(models.templeSummonHeroes);
-    }
+    public void SetActionModels(BuildingActionModels targetBuildingActionModels) =>
+        _buildingActionModels.Copy(targetBuildingActionModels);
 }

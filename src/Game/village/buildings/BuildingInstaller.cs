@@ -10,13 +10,19 @@ public sealed class BuildingInstaller(DiContainer container) : Installer(contain
     {
         Container.Bind(LoadSettings);
         Container.Bind<List<BuildingModel>>(_ => []);
-        Container.Bind<BuildingActionModels>();
+        Container.Bind(_ => new BuildingActionModels());
         Container.Bind<BuildingController>();
         Container.Bind<BuildingAggregate>();
 
         var signalBus = Container.Resolve<SignalBus>();
+        signalBus.DeclareSignal<BuildingLeveledSignal>();
+        signalBus.DeclareSignal<BuildingResourcesCollected>();
+        signalBus.DeclareSignal<UpdateAllBuildingsSignal>();
         signalBus.DeclareSignal<BuildingUpgradeStarted>();
+        signalBus.DeclareSignal<BuildingActionStarted>();
         signalBus.DeclareSignal<SummonCommand>();
+        signalBus.DeclareSignal<ReadyToClaimSummon>();
+        signalBus.DeclareSignal<CharacterSummonedSignal>();
     }
 
     /// <summary>The authored building settings without the empty entries, order kept.</summary>
