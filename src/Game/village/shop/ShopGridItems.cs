@@ -6,8 +6,6 @@ namespace Cellkeep.Game.Village.Shop;
 /// <summary>
 /// The shop's view of the grid's item definitions: the pack chains
 /// (<c>GridItemAggregate.GetSettingsOfPackTypeType</c>) and the spawners (<c>GridItemAggregate.GetSpawners</c>).
-/// Until the grid's definitions carry their pack type, crate type and level it knows no item, and generated
-/// offers reward resources only.
 /// </summary>
 public sealed class ShopGridItems : IShopGridItems
 {
@@ -18,7 +16,9 @@ public sealed class ShopGridItems : IShopGridItems
         _gridItemAggregate = gridItemAggregate;
     }
 
-    public string? GetPackItemId(PackType packType, int itemLevel) => null;
+    public string? GetPackItemId(PackType packType, int itemLevel) =>
+        _gridItemAggregate.GetSettingsOfPackTypeType(packType).Find(setting => setting.itemLevel == itemLevel)?.Id;
 
-    public string? GetSpawnerItemId(CrateType crateType) => null;
+    public string? GetSpawnerItemId(CrateType crateType) =>
+        _gridItemAggregate.GetSpawners.Find(setting => setting.crateType == crateType)?.Id;
 }
