@@ -1,5 +1,6 @@
 using Cellkeep.Platform.Di;
 using Cellkeep.Platform.Resources;
+using Cellkeep.Platform.Signals;
 
 namespace Cellkeep.Game.Grid;
 
@@ -15,6 +16,12 @@ public sealed class GridInstaller(DiContainer container) : Installer(container)
         Container.Bind<PlayerBattleGridModel>();
         Container.Bind<EnemyBattleGridModel>();
         Container.Bind<GridAggregate>();
+
+        var signalBus = Container.Resolve<SignalBus>();
+        signalBus.DeclareSignal<AddItemToStackCommand>();
+        signalBus.DeclareSignal<ItemAddedToStackSignal>();
+        signalBus.DeclareSignal<InitializeItemStacksForBattleCommand>();
+        signalBus.DeclareSignal<BattleStackPlaceCommand>();
     }
 
     /// <summary>The authored item definitions in lookup order, without the empty entries.</summary>

@@ -1,8 +1,11 @@
+using Cellkeep.Game.App;
 using Cellkeep.Game.Cards;
+using Cellkeep.Platform.Facts;
+using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.Battle.Model;
 
-/// <summary>Answers questions about units and their settings. Does nothing until this service is built.</summary>
+/// <summary>Answers questions about the live units and the unit settings; changes nothing.</summary>
 public sealed class UnitAggregate
 {
     private readonly List<UnitModel> _unitModels;
@@ -14,5 +17,132 @@ public sealed class UnitAggregate
         _unitModels = unitModels;
         _unitSettings = unitSettings;
         _cardAggregate = cardAggregate;
+    }
+
+    /// <summary>The first setting of that type, or none.</summary>
+    public UnitSetting? GetSetting(CardType type)
+    {
+        foreach (var setting in _unitSettings)
+        {
+            if (setting.type == type)
+            {
+                return setting;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first setting whose id text is <paramref name="id"/>, or none.</summary>
+    public UnitSetting? GetSetting(string id)
+    {
+        foreach (var setting in _unitSettings)
+        {
+            if (string.Equals(setting.GetId, id, StringComparison.Ordinal))
+            {
+                return setting;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A stat of a unit row at a card level; -1 for a stat the battle has no rule for.</summary>
+    public static int GetStat(UnitSetting setting, int level, StatType type) => type switch
+    {
+        StatType.Health => ScaleByLevel(setting.hp, level),
+        StatType.Damage => ScaleByLevel(setting.dmg, level),
+        StatType.AttackSpeed => setting.attackSpeed,
+        StatType.AttackRange => setting.attackRange switch
+        {
+            AttackRange.Melee => 20,
+            AttackRange.Ranged => 70,
+            AttackRange.LongRanged => 95,
+            _ => 0,
+        },
+        StatType.VisionRange => setting.attackRange == AttackRange.LongRanged ? 95 : 70,
+        StatType.WalkSpeed => setting.walkSpeed,
+        StatType.SummoningTime => setting.summoningTime,
+        _ => -1,
+    };
+
+    /// <summary>The stat boost of a launched item by its merge level: 0, 1 or 3 for levels 2, 3 and 4, else 0.</summary>
+    public static int GetStatBoost(int level) => level switch
+    {
+        3 => 1,
+        4 => 3,
+        _ => 0,
+    };
+
+    public int GetVisionRange(UnitSetting setting) => GetStat(setting, 1, StatType.VisionRange);
+
+    public int GetAttackRange(UnitSetting setting) => GetStat(setting, 1, StatType.AttackRange);
+
+    /// <summary>The first live king of that field team, or none.</summary>
+    public UnitModel? GetKing(int team)
+    {
+        foreach (var unit in _unitModels)
+        {
+            if (unit.type == CardType.King && unit.team == team)
+            {
+                return unit;
+            }
+        }
+
+        return null;
+    }
+
+    public bool IsKing(CardType cardType) => cardType == CardType.King;
+
+    /// <summary>A new list of the cells the live units stand on, in list order.</summary>
+    public List<Int2> GetUnitBlockers()
+    {
+        var blockers = new List<Int2>(_unitModels.Count);
+        foreach (var unit in _unitModels)
+        {
+            blockers.Add(unit.position);
+        }
+
+        return blockers;
+    }
+
+    /// <summary>The live unit with that id, or none.</summary>
+    public UnitModel? GetModel(int unitModelAttackTargetId)
+    {
+        foreach (var unit in _unitModels)
+        {
+            if (unit.id == unitModelAttackTargetId)
+            {
+                return unit;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A new list of the live units at most <paramref name="settingAoeRange"/> from the cell, in list order.</summary>
+    public List<UnitModel> GetUnitsInRange(Int2 unitModelPosition, int settingAoeRange)
+    {
+        var inRange = new List<UnitModel>();
+        foreach (var unit in _unitModels)
+        {
+            if (unit.position.GetDistance(unitModelPosition) <= settingAoeRange)
+            {
+                inRange.Add(unit);
+            }
+        }
+
+        return inRange;
+    }
+
+    /// <exception cref="InvalidOperationException">The type has no unit row.</exception>
+    public UnitBehaviour GetBehaviour(CardType modelType) =>
+        (GetSetting(modelType) ?? throw new InvalidOperationException($"No unit setting for {modelType}")).behaviour;
+
+    // floor(((level - 1) x 0.25 + 1) x base) in single precision.
+    private static int ScaleByLevel(int value, int level)
+    {
+        var factor = (float)(((level - 1) * 0.25f) + 1f);
+        return (int)MathF.Floor(factor * value);
     }
 }

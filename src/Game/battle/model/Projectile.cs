@@ -1,0 +1,27 @@
+using static Cellkeep.Game.App.TypeDefinition;
+
+namespace Cellkeep.Game.Battle.Model;
+
+/// <summary>One hit in flight.</summary>
+public sealed class Projectile
+{
+    /// <summary>The unit it will hit; none once that unit has revived.</summary>
+    public UnitModel? target;
+
+    /// <summary>A detached snapshot of the attacker taken at launch; the hit is its damage and effects.</summary>
+    public readonly UnitModel caster;
+
+    /// <summary>Ticks until it lands.</summary>
+    public int ticksToHit;
+
+    /// <summary>DeadlyPoison when it carries the special hit, else None.</summary>
+    public readonly SpecialAttackEffect specialAttackEffect;
+
+    public Projectile(UnitModel target, UnitModel caster, int ticksToHit, SpecialAttackEffect specialAttackEffect)
+    {
+        this.target = target;
+        this.caster = caster;
+        this.ticksToHit = ticksToHit;
+        this.specialAttackEffect = specialAttackEffect;
+    }
+}
