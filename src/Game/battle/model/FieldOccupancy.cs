@@ -18,8 +18,8 @@ public sealed class FieldOccupancy
     /// <summary>Units standing outside the field; only developer placements put one there.</summary>
     private int unitsOutside;
 
-    /// <summary>Every field cell has a unit on it.</summary>
-    public bool IsFull => unitsInField >= width * height;
+    /// <summary>Every field cell has a unit on it; never before the first rebuild, when nothing is counted yet.</summary>
+    public bool IsFull => counts.Length > 0 && unitsInField >= counts.Length;
 
     public void Rebuild(int fieldWidth, int fieldHeight, List<UnitModel> units)
     {
