@@ -3,23 +3,39 @@ using Cellkeep.Platform.Facts;
 namespace Cellkeep.Game.Battle.Model;
 
 /// <summary>
-/// How many live units stand on each field cell, kept beside the live unit list so that "is this cell
-/// taken" costs one look-up instead of a walk over every unit. The simulation moves units only through
-/// <see cref="Move"/> and rebuilds the counts at the start of every tick, so a cell set from outside the
-/// simulation is picked up there.
+/// Which live unit stands on each field cell, kept beside the live unit list so that "is this cell taken" and
+/// "who is near" look at a few cells instead of walking every unit. Only the simulation places, moves and
+/// removes units, through this grid; it rebuilds the grid when a battle starts and whenever the live list
+/// holds a different number of units than the grid counts. Units outside the field, or two on one cell
+/// (only developer placements make either), make the grid inexact until the next rebuild; the searches then
+/// walk the list instead.
 /// </summary>
 public sealed class FieldOccupancy
 {
     private int width;
     private int height;
+    private UnitModel?[] occupants = [];
     private int[] counts = [];
-    private int unitsInField;
 
-    /// <summary>Units standing outside the field; only developer placements put one there.</summary>
+    // Units of field team 0 and 1 on each row: whole rows without an enemy are skipped by the searches.
+    private int[] teamRows = [];
+    private int unitsInField;
     private int unitsOutside;
+    private bool crowded;
+    private int crowdedExtra;
+
+    public int Width => width;
+
+    public int Height => height;
+
+    /// <summary>How many units the grid counts, in the field and outside it.</summary>
+    public int Count => unitsInField + unitsOutside + crowdedExtra;
 
     /// <summary>Every field cell has a unit on it; never before the first rebuild, when nothing is counted yet.</summary>
     public bool IsFull => counts.Length > 0 && unitsInField >= counts.Length;
+
+    /// <summary>Every live unit stands alone on a field cell, so <see cref="At"/> names all of them.</summary>
+    public bool IsExact => counts.Length > 0 && unitsOutside == 0 && !crowded;
 
     public void Rebuild(int fieldWidth, int fieldHeight, List<UnitModel> units)
     {
@@ -27,20 +43,74 @@ public sealed class FieldOccupancy
         {
             width = fieldWidth;
             height = fieldHeight;
-            counts = new int[Math.Max(0, width * height)];
+            occupants = new UnitModel?[Math.Max(0, width * height)];
+            counts = new int[occupants.Length];
+            teamRows = new int[Math.Max(0, 2 * height)];
         }
         else
         {
+            Array.Clear(occupants);
             Array.Clear(counts);
+            Array.Clear(teamRows);
         }
 
         unitsInField = 0;
         unitsOutside = 0;
+        crowdedExtra = 0;
+        crowded = false;
         foreach (var unit in units)
         {
-            Add(unit.position);
+            Add(unit);
         }
     }
+
+    /// <summary>The unit on a field cell, when the grid is exact.</summary>
+    public UnitModel? At(int x, int y) => occupants[x + (y * width)];
+
+    /// <summary>Whether a unit of field team <paramref name="team"/> stands on any row from <paramref name="fromY"/> to <paramref name="toY"/>.</summary>
+    public bool AnyOfTeamInRows(int team, int fromY, int toY)
+    {
+        if (team is < 0 or > 1)
+        {
+            return true;
+        }
+
+        var rows = teamRows.AsSpan(team * height, height);
+        for (var y = Math.Max(fromY, 0); y <= Math.Min(toY, height - 1); y++)
+        {
+            if (rows[y] > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a unit of field team <paramref name="team"/> stands on row <paramref name="y"/> (a field row).</summary>
+    public bool AnyOfTeamInRow(int team, int y) => team is < 0 or > 1 || teamRows[(team * height) + y] > 0;
+
+    /// <summary>Whether any field cell next to the field cell (x, y) is free.</summary>
+    public bool HasFreeNeighbour(int x, int y)
+    {
+        var cells = counts;
+        for (var cy = Math.Max(y - 1, 0); cy <= Math.Min(y + 1, height - 1); cy++)
+        {
+            var row = cy * width;
+            for (var cx = Math.Max(x - 1, 0); cx <= Math.Min(x + 1, width - 1); cx++)
+            {
+                if (cells[row + cx] == 0 && (cx != x || cy != y))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a live unit stands on the field cell (x, y); the cell must lie inside the field.</summary>
+    public bool IsTakenInField(int x, int y) => counts[x + (y * width)] > 0;
 
     /// <summary>Whether a live unit stands on <paramref name="cell"/>; <paramref name="units"/> answers for cells outside the field.</summary>
     public bool IsTaken(Int2 cell, List<UnitModel> units)
@@ -66,39 +136,69 @@ public sealed class FieldOccupancy
         return false;
     }
 
-    public void Add(Int2 cell)
+    public void Add(UnitModel unit)
     {
+        var cell = unit.position;
         if (!Contains(cell))
         {
             unitsOutside++;
             return;
         }
 
-        // A second unit on a cell does not make the field any fuller.
-        if (counts[cell.x + (cell.y * width)]++ == 0)
+        CountRow(unit, 1);
+        var index = cell.x + (cell.y * width);
+        if (counts[index]++ == 0)
         {
             unitsInField++;
+            occupants[index] = unit;
+        }
+        else
+        {
+            crowded = true;
+            crowdedExtra++;
         }
     }
 
-    public void Remove(Int2 cell)
+    public void Remove(UnitModel unit)
     {
+        var cell = unit.position;
         if (!Contains(cell))
         {
             unitsOutside--;
             return;
         }
 
-        if (--counts[cell.x + (cell.y * width)] == 0)
+        CountRow(unit, -1);
+        var index = cell.x + (cell.y * width);
+        if (--counts[index] == 0)
         {
             unitsInField--;
+            occupants[index] = null;
+            return;
+        }
+
+        crowdedExtra--;
+        if (occupants[index] == unit)
+        {
+            // Which of the others is left is not known here; the next rebuild sorts it out.
+            occupants[index] = null;
         }
     }
 
-    public void Move(Int2 from, Int2 to)
+    /// <summary>Moves a live unit to <paramref name="to"/> and sets its position.</summary>
+    public void Move(UnitModel unit, Int2 to)
     {
-        Remove(from);
-        Add(to);
+        Remove(unit);
+        unit.position = to;
+        Add(unit);
+    }
+
+    private void CountRow(UnitModel unit, int change)
+    {
+        if (unit.team is 0 or 1)
+        {
+            teamRows[(unit.team * height) + unit.position.y] += change;
+        }
     }
 
     private bool Contains(Int2 cell) => cell.x >= 0 && cell.x < width && cell.y >= 0 && cell.y < height;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Cellkeep.Game.App;
 using Cellkeep.Game.Cards;
 using Cellkeep.Platform.Facts;
@@ -81,7 +82,7 @@ public sealed class UnitAggregate
     /// <summary>The first live king of that field team, or none.</summary>
     public UnitModel? GetKing(int team)
     {
-        foreach (var unit in _unitModels)
+        foreach (var unit in CollectionsMarshal.AsSpan(_unitModels))
         {
             if (unit.type == CardType.King && unit.team == team)
             {
@@ -109,6 +110,30 @@ public sealed class UnitAggregate
     /// <summary>The live unit with that id, or none.</summary>
     public UnitModel? GetModel(int unitModelAttackTargetId)
     {
+        // Units join the list with ever larger ids and leave without reordering it, so it is in id order;
+        // a miss walks the list anyway, in case someone else put a unit in out of order.
+        var units = CollectionsMarshal.AsSpan(_unitModels);
+        var low = 0;
+        var high = units.Length - 1;
+        while (low <= high)
+        {
+            var mid = (low + high) >>> 1;
+            var id = units[mid].id;
+            if (id == unitModelAttackTargetId)
+            {
+                return units[mid];
+            }
+
+            if (id < unitModelAttackTargetId)
+            {
+                low = mid + 1;
+            }
+            else
+            {
+                high = mid - 1;
+            }
+        }
+
         foreach (var unit in _unitModels)
         {
             if (unit.id == unitModelAttackTargetId)

@@ -67,8 +67,12 @@ public sealed class UnitModel
     /// <summary>Ticks of the current step.</summary>
     public int relativeWalkSpeed;
 
-    // At most one cell; one list per unit, emptied rather than replaced, so stepping allocates nothing.
-    private readonly List<Int2> walkRoute = new(1);
+    /// <summary>Projectiles of this live unit still in flight; the simulation keeps it beside the projectile list.</summary>
+    internal int projectilesInFlight;
+
+    // At most one cell; made at the first step and emptied rather than replaced, so stepping allocates
+    // nothing and a projectile's snapshot never needs one.
+    private List<Int2>? walkRoute;
 
     /// <summary>Builds a live unit: stats scaled by level, then by the launch's stat boost.</summary>
     public UnitModel(UnitSetting setting, int level, Int2 position, int team, int id, int statBoost, int starCount)
@@ -118,18 +122,19 @@ public sealed class UnitModel
     public bool IsDead => hp <= 0;
 
     /// <summary>The next step, at most one cell.</summary>
-    public IReadOnlyList<Int2> WalkRoute => walkRoute;
+    public IReadOnlyList<Int2> WalkRoute => walkRoute ?? [];
 
     /// <summary>The unit's text id: its type name and level, e.g. Knight3.</summary>
     public string GetId => $"{type}{level}";
 
     public void SetWalkRoute(Int2 next)
     {
+        walkRoute ??= new List<Int2>(1);
         walkRoute.Clear();
         walkRoute.Add(next);
     }
 
-    public void ClearWalkRoute() => walkRoute.Clear();
+    public void ClearWalkRoute() => walkRoute?.Clear();
 
     /// <summary>round((boost x 0.62 + 1) x hp) in single precision, halves to even.</summary>
     public static int BoostedHealth(int hp, int statBoost)

@@ -20,11 +20,6 @@ public sealed partial class BattleStateSnapshot
             {
                 return $"tick {Tick}: king hit points of team {team}: {KingHp[team]} vs {other.KingHp[team]}";
             }
-
-            if (MobilizeTick[team] != other.MobilizeTick[team])
-            {
-                return $"tick {Tick}: mobilize tick of team {team}: {MobilizeTick[team]} vs {other.MobilizeTick[team]}";
-            }
         }
 
         var units = FirstRowDifference(Units, other.Units, UnitFields, UnitName);
@@ -40,7 +35,7 @@ public sealed partial class BattleStateSnapshot
     public override string ToString()
     {
         var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"tick {Tick} hash {Hash:x16} kings {KingHp[0]}/{KingHp[1]} mobilize {MobilizeTick[0]}/{MobilizeTick[1]}");
+        text.Append(CultureInfo.InvariantCulture, $"tick {Tick} hash {Hash:x16} kings {KingHp[0]}/{KingHp[1]}");
         AppendRows(text, Units, UnitFields);
         AppendRows(text, Projectiles, ProjectileFields);
         return text.ToString();

@@ -20,11 +20,10 @@ public sealed partial class BattleStateSnapshot
     /// <summary>The columns of <see cref="Projectiles"/>, in order.</summary>
     public static readonly string[] ProjectileFields = ["caster", "target", "ticksToHit", "special", "casterX", "casterY", "casterDmg"];
 
-    public BattleStateSnapshot(int tick, int[] kingHp, int[] mobilizeTick, List<int[]> units, List<int[]> projectiles)
+    public BattleStateSnapshot(int tick, int[] kingHp, List<int[]> units, List<int[]> projectiles)
     {
         Tick = tick;
         KingHp = kingHp;
-        MobilizeTick = mobilizeTick;
         Units = units;
         Projectiles = projectiles;
         Hash = ComputeHash();
@@ -35,9 +34,6 @@ public sealed partial class BattleStateSnapshot
 
     /// <summary>The match's count of each king's hit points, by match team.</summary>
     public int[] KingHp { get; }
-
-    /// <summary>The tick at which each side's battle stack ran out, plus 100, by match team.</summary>
-    public int[] MobilizeTick { get; }
 
     /// <summary>One row per live unit (columns <see cref="UnitFields"/>), in id order.</summary>
     public List<int[]> Units { get; }
@@ -61,7 +57,6 @@ public sealed partial class BattleStateSnapshot
 
         Mix(Tick);
         Array.ForEach(KingHp, Mix);
-        Array.ForEach(MobilizeTick, Mix);
         Mix(Units.Count);
         Units.ForEach(row => Array.ForEach(row, Mix));
         Mix(Projectiles.Count);

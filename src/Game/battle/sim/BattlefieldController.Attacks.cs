@@ -10,8 +10,6 @@ public sealed partial class BattlefieldController
     private const int ProjectileDistancePerSpeed = 8;
 
     private static readonly Comparison<Projectile> ByCasterId = static (a, b) => a.caster.id.CompareTo(b.caster.id);
-    private static readonly Predicate<Projectile> HasNoTarget = static p => p.target is null;
-    private static readonly Predicate<Projectile> HasLanded = static p => p.ticksToHit <= 0;
 
     /// <summary>Whether a projectile in flight was cast by the unit with that id.</summary>
     public bool HasCasterLaunchedProjectiles(int casterId)
@@ -30,7 +28,7 @@ public sealed partial class BattlefieldController
     /// <summary>Tick step 3: projectiles move on in caster id order, and those due land.</summary>
     public void UpdateProjectiles()
     {
-        _projectiles.RemoveAll(HasNoTarget);
+        RemoveProjectiles(static p => p.target is null);
         SortStable(_projectiles, ByCasterId);
 
         // A hit cannot launch a projectile, so the list keeps its length during the walk.
@@ -44,7 +42,7 @@ public sealed partial class BattlefieldController
             }
         }
 
-        _projectiles.RemoveAll(HasLanded);
+        RemoveProjectiles(static p => p.ticksToHit <= 0);
     }
 
     /// <summary>
@@ -56,7 +54,7 @@ public sealed partial class BattlefieldController
         // Only a poisoner's first hit is special.
         var special = setting.specialAttackEffect == SpecialAttackEffect.DeadlyPoison && !unit.hasAttacked;
         var wasFlying = unit.projectileFlying;
-        if (!HasCasterLaunchedProjectiles(unit.id))
+        if (unit.projectilesInFlight == 0)
         {
             unit.projectileFlying = false;
         }
@@ -67,7 +65,8 @@ public sealed partial class BattlefieldController
             && unit.position.GetDistance(target.position) >= (long)ticksLeft * setting.projectileTravelSpeed * ProjectileDistancePerSpeed)
         {
             var effect = special ? SpecialAttackEffect.DeadlyPoison : SpecialAttackEffect.None;
-            _projectiles.Add(new Projectile(target, new UnitModel(unit), ticksLeft + 1, effect));
+            _projectiles.Add(new Projectile(target, unit, ticksLeft + 1, effect));
+            unit.projectilesInFlight++;
             unit.projectileFlying = true;
             if (Heard<ProjectileCreationSignal>())
             {
@@ -107,6 +106,28 @@ public sealed partial class BattlefieldController
                 _signalBus.Fire(new OnAttackEndSignal(unit, target));
             }
         }
+    }
+
+    private void ClearProjectiles() => RemoveProjectiles(static _ => true);
+
+    // Keeps the launchers' counts of projectiles in flight with the list.
+    private void RemoveProjectiles(Func<Projectile, bool> leaving)
+    {
+        var kept = 0;
+        for (var i = 0; i < _projectiles.Count; i++)
+        {
+            var projectile = _projectiles[i];
+            if (leaving(projectile))
+            {
+                projectile.launcher.projectilesInFlight--;
+            }
+            else
+            {
+                _projectiles[kept++] = projectile;
+            }
+        }
+
+        _projectiles.RemoveRange(kept, _projectiles.Count - kept);
     }
 
     private static void SortStable<T>(List<T> items, Comparison<T> comparison)

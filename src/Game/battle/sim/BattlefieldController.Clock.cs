@@ -104,7 +104,7 @@ public sealed partial class BattlefieldController
         RunningBattleground = false;
         synced = false;
         paused = false;
-        _projectiles.Clear();
+        ClearProjectiles();
         _battlefieldModel.gameStartTime = DateTime.MinValue;
         _battlefieldModel.ticksBetweenAirdrops = 0;
         _battlefieldModel.playerMobilizeTick = 0;

@@ -89,12 +89,32 @@ public sealed partial class BattlefieldController
     private void Splash(UnitModel victim, UnitModel attacker)
     {
         splashVictims.Clear();
-        foreach (var unit in _unitModels)
+        if (_fieldOccupancy.IsExact && _battlefieldAggregate.IsPositionInGrid(victim.position))
         {
-            if (unit.id != attacker.id && unit != victim && unit.team != attacker.team
-                && unit.position.GetDistance(victim.position) <= AoeRadius)
+            // Only cells within three of the victim's can be within the radius; sorted into the list's id order.
+            var center = victim.position;
+            var reach = AoeRadius / 10;
+            for (var x = Math.Max(center.x - reach, 0); x <= Math.Min(center.x + reach, _fieldOccupancy.Width - 1); x++)
             {
-                splashVictims.Add(unit);
+                for (var y = Math.Max(center.y - reach, 0); y <= Math.Min(center.y + reach, _fieldOccupancy.Height - 1); y++)
+                {
+                    if (_fieldOccupancy.At(x, y) is { } unit && IsSplashed(unit, victim, attacker))
+                    {
+                        splashVictims.Add(unit);
+                    }
+                }
+            }
+
+            SortStable(splashVictims, ById);
+        }
+        else
+        {
+            foreach (var unit in _unitModels)
+            {
+                if (IsSplashed(unit, victim, attacker))
+                {
+                    splashVictims.Add(unit);
+                }
             }
         }
 
@@ -108,6 +128,9 @@ public sealed partial class BattlefieldController
         splashVictims.Clear();
     }
 
+    private static bool IsSplashed(UnitModel unit, UnitModel victim, UnitModel attacker) =>
+        unit.id != attacker.id && unit != victim && unit.team != attacker.team && unit.position.GetDistance(victim.position) <= AoeRadius;
+
     private void KnockBack(UnitModel victim, UnitModel attacker)
     {
         var push = new Int2(
@@ -118,12 +141,15 @@ public sealed partial class BattlefieldController
 
         // On a full field there is nowhere to go: the victim stays put but is still thrown off balance.
         var landing = _battlefieldAggregate.GetNearestEmptyPosForSpawning(aimed) ?? victim.position;
-        if (!victim.IsDead)
+        if (victim.IsDead)
         {
-            _fieldOccupancy.Move(victim.position, landing);
+            victim.position = landing;
+        }
+        else
+        {
+            _fieldOccupancy.Move(victim, landing);
         }
 
-        victim.position = landing;
         victim.ClearWalkRoute();
         victim.freezeState = KnockBackFreezeTicks;
         victim.walkState = 0;
@@ -172,7 +198,7 @@ public sealed partial class BattlefieldController
 
         if (_unitModels.Remove(unit))
         {
-            _fieldOccupancy.Remove(unit.position);
+            _fieldOccupancy.Remove(unit);
         }
     }
 

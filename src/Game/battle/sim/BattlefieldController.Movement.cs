@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Cellkeep.Game.App;
 using Cellkeep.Game.Battle.Model;
 using Cellkeep.Platform.Facts;
@@ -18,11 +19,30 @@ public sealed partial class BattlefieldController
     /// </summary>
     public void DoUnitLogic()
     {
-        _unitModels.Sort(ById);
+        // New units join with the next id, so the list is nearly always in order already.
+        if (!IsInIdOrder(_unitModels))
+        {
+            _unitModels.Sort(ById);
+        }
+
         for (var i = 0; i < _unitModels.Count; i++)
         {
             UnitLogic(_unitModels[i]);
         }
+    }
+
+    private static bool IsInIdOrder(List<UnitModel> list)
+    {
+        var units = CollectionsMarshal.AsSpan(list);
+        for (var i = 1; i < units.Length; i++)
+        {
+            if (units[i - 1].id > units[i].id)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>One unit's logic for one tick.</summary>
@@ -31,7 +51,7 @@ public sealed partial class BattlefieldController
         var setting = SettingOf(casterModel.type);
         var attackRange = _unitAggregate.GetAttackRange(setting);
         var visionRange = _unitAggregate.GetVisionRange(setting);
-        var destination = _battlefieldAggregate.GetKingPosition(1 - casterModel.team);
+        var destination = KingCell(1 - casterModel.team);
 
         if (casterModel.invisibilityState > 0)
         {
@@ -94,37 +114,56 @@ public sealed partial class BattlefieldController
     /// </summary>
     public Int2? GetSingleVisionNextStep(UnitModel casterModel, Int2 targetPos)
     {
+        // The occupancy grid answers for the field's cells; before any battle it has no size yet.
+        if (!inTick)
+        {
+            CheckOccupancy();
+        }
+
+        // Hemmed in on every side: no order of the neighbours changes that.
+        var x0 = casterModel.position.x;
+        var y0 = casterModel.position.y;
+        var inField = _battlefieldAggregate.IsPositionInGrid(casterModel.position);
+        if (inField && !_fieldOccupancy.HasFreeNeighbour(x0, y0))
+        {
+            return null;
+        }
+
         Span<Int2> candidates = stackalloc Int2[8];
         Span<int> distances = stackalloc int[8];
         var count = 0;
-        var m = _battlefieldModel.online && casterModel.team == 1 ? -1 : 1;
-        for (var dx = -1; dx <= 1; dx++)
+        for (var x = x0 - 1; x <= x0 + 1; x++)
         {
-            for (var dy = -1; dy <= 1; dy++)
+            for (var y = y0 - 1; y <= y0 + 1; y++)
             {
-                var cell = new Int2(casterModel.position.x + dx, casterModel.position.y + dy);
-                if ((dx == 0 && dy == 0) || !_battlefieldAggregate.IsPositionInGrid(cell))
+                if ((uint)x < (uint)_fieldOccupancy.Width && (uint)y < (uint)_fieldOccupancy.Height && (x != x0 || y != y0))
                 {
-                    continue;
+                    candidates[count++] = new Int2(x, y);
                 }
-
-                var distance = cell.GetDistance(targetPos);
-                var at = count++;
-                while (at > 0 && Before(distance, cell, distances[at - 1], candidates[at - 1], m))
-                {
-                    candidates[at] = candidates[at - 1];
-                    distances[at] = distances[at - 1];
-                    at--;
-                }
-
-                candidates[at] = cell;
-                distances[at] = distance;
             }
+        }
+
+        // Insertion sort in place, in generation order; the key (distance, m x, m y) has no ties.
+        var m = _battlefieldModel.online && casterModel.team == 1 ? -1 : 1;
+        for (var i = 0; i < count; i++)
+        {
+            var cell = candidates[i];
+            var distance = cell.GetDistance(targetPos);
+            var at = i;
+            while (at > 0 && Before(distance, cell, distances[at - 1], candidates[at - 1], m))
+            {
+                candidates[at] = candidates[at - 1];
+                distances[at] = distances[at - 1];
+                at--;
+            }
+
+            candidates[at] = cell;
+            distances[at] = distance;
         }
 
         for (var i = 0; i < Math.Min(BestSteps, count); i++)
         {
-            if (!_battlefieldAggregate.IsCellTaken(candidates[i]))
+            if (!_fieldOccupancy.IsTakenInField(candidates[i].x, candidates[i].y))
             {
                 return candidates[i];
             }
@@ -184,8 +223,7 @@ public sealed partial class BattlefieldController
             var straightness = next.x != unit.position.x && next.y != unit.position.y ? 14 : 10;
             unit.relativeWalkSpeed = ((straightness * unit.walkSpeed) + 9) / 10;
             unit.walkState = 1;
-            _fieldOccupancy.Move(unit.position, next);
-            unit.position = next;
+            _fieldOccupancy.Move(unit, next);
             if (Heard<OnWalkStartSignal>())
             {
                 _signalBus.Fire(new OnWalkStartSignal(unit, next));

@@ -69,7 +69,7 @@ public sealed partial class BattlefieldController
         }
 
         _unitModels.Add(unit);
-        _fieldOccupancy.Add(position);
+        _fieldOccupancy.Add(unit);
         return true;
     }
 

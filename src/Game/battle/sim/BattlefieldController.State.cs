@@ -42,9 +42,6 @@ public sealed partial class BattlefieldController
         var kingHp = new int[2];
         kingHp[local] = _matchAggregate.GetPlayerKingHp();
         kingHp[1 - local] = _matchAggregate.GetEnemyKingHp();
-        var mobilizeTick = new int[2];
-        mobilizeTick[local] = _battlefieldModel.playerMobilizeTick;
-        mobilizeTick[1 - local] = _battlefieldModel.enemyMobilizeTick;
-        return new BattleStateSnapshot(_battlefieldModel.tickCount - 1, kingHp, mobilizeTick, units, projectiles);
+        return new BattleStateSnapshot(_battlefieldModel.tickCount - 1, kingHp, units, projectiles);
     }
 }

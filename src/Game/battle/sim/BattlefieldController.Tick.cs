@@ -41,11 +41,20 @@ public sealed partial class BattlefieldController
     /// </summary>
     public void RunTick()
     {
-        RebuildOccupancy();
-        AdvanceSpawnQueue();
-        DoUnitLogic();
-        UpdateProjectiles();
-        AdvanceSpecialMoves();
+        inTick = true;
+        try
+        {
+            CacheForTick();
+            CheckOccupancy();
+            AdvanceSpawnQueue();
+            DoUnitLogic();
+            UpdateProjectiles();
+            AdvanceSpecialMoves();
+        }
+        finally
+        {
+            inTick = false;
+        }
 
         var interval = _battlefieldModel.ticksBetweenAirdrops;
         if (interval != 0 && (_battlefieldModel.tickCount + 1) % interval == 0)
@@ -99,4 +108,15 @@ public sealed partial class BattlefieldController
 
     private void RebuildOccupancy() =>
         _fieldOccupancy.Rebuild(_battlefieldSetting.width, _battlefieldSetting.height, _unitModels);
+
+    // Someone else added units to the live list or took them out (the developer tools may), or the field changed size.
+    private void CheckOccupancy()
+    {
+        if (_fieldOccupancy.Count != _unitModels.Count
+            || _fieldOccupancy.Width != _battlefieldSetting.width
+            || _fieldOccupancy.Height != _battlefieldSetting.height)
+        {
+            RebuildOccupancy();
+        }
+    }
 }

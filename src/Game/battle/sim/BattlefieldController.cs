@@ -7,7 +7,6 @@ using Cellkeep.Game.Grid;
 using Cellkeep.Game.Player;
 using Cellkeep.Platform.Signals;
 using Cellkeep.Platform.Timing;
-using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.Battle.Sim;
 
@@ -139,19 +138,12 @@ public sealed partial class BattlefieldController
     {
         _specialMoveQueueInstances.Clear();
         _characterSpawnQueueInstances.Clear();
-        _projectiles.Clear();
+        ClearProjectiles();
         this.enableAirDrops = enableAirDrops;
         _battlefieldModel.tutorial = tutorial;
     }
 
-    // A fire with nobody listening does nothing, so the signal is not even built; headless battles allocate nothing for them.
-    private bool Heard<TSignal>()
-        where TSignal : class => _signalBus.SubscriptionCount<TSignal>() > 0;
-
     private int ToFieldTeam(int matchTeam) => _battlefieldModel.localMatchTeam == 0 ? matchTeam : 1 - matchTeam;
 
     private int ToMatchTeam(int fieldTeam) => ToFieldTeam(fieldTeam);
-
-    private UnitSetting SettingOf(CardType type) =>
-        _unitAggregate.GetSetting(type) ?? throw new InvalidOperationException($"No unit setting for {type}");
 }
