@@ -1,3 +1,4 @@
+using System.Globalization;
 using Cellkeep.Game.App;
 using Cellkeep.Game.Battle.Model;
 using Cellkeep.Game.Grid;
@@ -98,7 +99,7 @@ public sealed partial class MatchController
         var average = _deckAggregate.GetAveragePlayerDeckLevel();
         var maxLevel = _cardAggregate.GetGeneralCardMaxLevel();
         var handicap = _playerActivityController.GetHandicapInLevels();
-        Log.Message($"Avg {average} HC {handicap}");
+        Log.Message(string.Create(CultureInfo.InvariantCulture, $"Avg {average} HC {handicap}"));
         ProfileBalancer.Balance(input, average, maxLevel, handicap);
         return input;
     }

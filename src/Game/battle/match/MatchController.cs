@@ -1,3 +1,4 @@
+using System.Globalization;
 using Cellkeep.Game.Battle.Model;
 using Cellkeep.Game.Battle.Online;
 using Cellkeep.Game.Cards;
@@ -77,7 +78,7 @@ public sealed partial class MatchController
     /// <summary>An online match once the opponent has introduced itself; the room's master is match team 0.</summary>
     public async Task StartOnlineMatch(int playerType)
     {
-        Log.Message($"{playerType} = own type, starting online match");
+        Log.Message(string.Create(CultureInfo.InvariantCulture, $"{playerType} = own type, starting online match"));
         await _frameLoop.WaitUntil(() => _multiPlayerAggregate.HasIntroducted);
 
         var opponent = _multiPlayerAggregate.GetOpponentsProfile()

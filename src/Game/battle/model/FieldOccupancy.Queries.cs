@@ -16,8 +16,22 @@ public sealed partial class FieldOccupancy
             return true;
         }
 
+        fromY = Math.Max(fromY, 0);
+        toY = Math.Min(toY, height - 1);
+        if (height <= 64)
+        {
+            if (fromY > toY)
+            {
+                return false;
+            }
+
+            var span = toY - fromY + 1;
+            var range = (span == 64 ? ulong.MaxValue : (1UL << span) - 1) << fromY;
+            return (teamRowBits[team] & range) != 0;
+        }
+
         var rows = teamRows.AsSpan(team * height, height);
-        for (var y = Math.Max(fromY, 0); y <= Math.Min(toY, height - 1); y++)
+        for (var y = fromY; y <= toY; y++)
         {
             if (rows[y] > 0)
             {

@@ -19,6 +19,9 @@ public sealed partial class FieldOccupancy
 
     // Units of field team 0 and 1 on each row: whole rows without an enemy are skipped by the searches.
     private int[] teamRows = [];
+
+    // The same as bits, rows 0 to 63, so a range of rows is asked in one step on fields up to 64 rows high.
+    private readonly ulong[] teamRowBits = new ulong[2];
     private int unitsInField;
     private int unitsOutside;
     private bool crowded;
@@ -52,6 +55,7 @@ public sealed partial class FieldOccupancy
             Array.Clear(occupants);
             Array.Clear(counts);
             Array.Clear(teamRows);
+            Array.Clear(teamRowBits);
         }
 
         unitsInField = 0;
@@ -125,7 +129,12 @@ public sealed partial class FieldOccupancy
     {
         if (unit.team is 0 or 1)
         {
-            teamRows[(unit.team * height) + unit.position.y] += change;
+            var y = unit.position.y;
+            var count = teamRows[(unit.team * height) + y] += change;
+            if (y < 64)
+            {
+                teamRowBits[unit.team] = count > 0 ? teamRowBits[unit.team] | (1UL << y) : teamRowBits[unit.team] & ~(1UL << y);
+            }
         }
     }
 

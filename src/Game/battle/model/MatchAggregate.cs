@@ -1,3 +1,4 @@
+using System.Globalization;
 using Cellkeep.Game.Grid;
 using Cellkeep.Game.Player;
 using Cellkeep.Platform.Logging;
@@ -127,7 +128,7 @@ public sealed class MatchAggregate
         catch (Exception e)
         {
             Log.Exception(e);
-            Log.Error($"{team} unitSettingType {_matchModel.playerType}");
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"{team} unitSettingType {_matchModel.playerType}"));
             return 1;
         }
     }

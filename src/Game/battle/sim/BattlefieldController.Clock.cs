@@ -1,3 +1,4 @@
+using System.Globalization;
 using Cellkeep.Game.Battle.Model;
 using Cellkeep.Platform.Logging;
 
@@ -84,9 +85,9 @@ public sealed partial class BattlefieldController
         var elapsed = (float)(utcNow - _battlefieldModel.gameStartTime).TotalMilliseconds;
         _battlefieldModel.tickCount = (int)MathF.Floor(elapsed / _battlefieldAggregate.TickLengthMilliseconds);
 
-        Log.Message($"{startStamp} host start tick");
-        Log.Message($"{referenceStamp} reference tick");
-        Log.Message($"{_battlefieldModel.tickCount} start ticks from");
+        Log.Message(string.Create(CultureInfo.InvariantCulture, $"{startStamp} host start tick"));
+        Log.Message(string.Create(CultureInfo.InvariantCulture, $"{referenceStamp} reference tick"));
+        Log.Message(string.Create(CultureInfo.InvariantCulture, $"{_battlefieldModel.tickCount} start ticks from"));
         _signalBus.Fire(new TimeDebugSignal(_battlefieldModel.tickCount, referenceStamp, startStamp));
         synced = true;
     }

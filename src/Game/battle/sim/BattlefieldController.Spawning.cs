@@ -1,3 +1,4 @@
+using System.Globalization;
 using Cellkeep.Game.Battle.Model;
 using Cellkeep.Game.Battle.Online;
 using Cellkeep.Platform.Facts;
@@ -108,12 +109,12 @@ public sealed partial class BattlefieldController
 
             if (_battlefieldModel.online)
             {
-                Log.Message($"Spawning unit {entry.unitId} from team {entry.team} in tick {tick}");
+                Log.Message(string.Create(CultureInfo.InvariantCulture, $"Spawning unit {entry.unitId} from team {entry.team} in tick {tick}"));
             }
 
             if (_battlefieldAggregate.GetNearestEmptyPosForSpawning(entry.position) is not { } cell)
             {
-                Log.Warning($"The field is full: {entry.unitId} of team {entry.team} launched at tick {entry.targetTick} is dropped");
+                Log.Warning(string.Create(CultureInfo.InvariantCulture, $"The field is full: {entry.unitId} of team {entry.team} launched at tick {entry.targetTick} is dropped"));
                 continue;
             }
 
