@@ -23,7 +23,7 @@ public sealed partial class GridController
         }
 
         var launched = _gridAggregate.GetItemModel(cell.position, gridType) ?? cell;
-        var statBoost = _unitAggregate.GetStatBoost(launched.itemLevel);
+        var statBoost = UnitAggregate.GetStatBoost(launched.itemLevel);
         if (gridType == GridType.EnemyBattleGrid && _matchAggregate.InBotGame)
         {
             _signalBus.Fire(new BotLaunchHijackSignal(unit, statBoost, setting.itemLevel - 1));
@@ -34,7 +34,7 @@ public sealed partial class GridController
         var copy = new GridItemModel();
         copy.Copy(launched);
         var grid = Grid(gridType);
-        var team = _matchAggregate.GetTeamForProfile(grid.owner);
+        var team = grid.owner is null ? -1 : _matchAggregate.GetTeamForProfile(grid.owner);
         var battlefieldPosition = LaunchUnitToField(gridType, launched.position, team, statBoost);
         launched.EmptySelf();
         var local = ReferenceEquals(grid.owner, _playerProfileAggregate.GetPlayerProfileModel);
@@ -78,7 +78,7 @@ public sealed partial class GridController
     /// <summary>The computer opponent queues a unit it holds, at once when <paramref name="insta"/> is set.</summary>
     public bool BypassQueUnitToField(UnitSetting unit, Int2 position, int team, int statBoost, int starCount, bool insta)
     {
-        var tick = insta ? InstantTick : _battlefieldAggregate.GetTickCount();
+        var tick = insta ? InstantTick : _battlefieldAggregate.GetTickCount;
         _battlefieldController.AddToCharacterSpawnQueue(position, unit.GetId, team, tick, statBoost, starCount);
         _signalBus.Fire(new UnitQueuedSignal());
         return true;

@@ -76,7 +76,7 @@ public sealed partial class GridController
     /// Both battle stacks: every deck card's level-1 unit, once per shield. The generator is seeded from
     /// both names in a way that ignores their order, so both devices of an online match draw alike.
     /// </summary>
-    private void InitializeItemStacksForBattle(InitializeItemStacksForBattleCommand command)
+    internal void InitializeItemStacksForBattle(InitializeItemStacksForBattleCommand command)
     {
         var player = BattleStack(command.Player);
         var enemy = BattleStack(command.Enemy);
@@ -108,16 +108,16 @@ public sealed partial class GridController
     /// An air drop: one item onto the local battle grid and, against the computer, one onto its grid; each
     /// placement reports the stack left. Online the other device reports its own.
     /// </summary>
-    private void PlaceBattleStacks()
+    internal void PlaceBattleStacks()
     {
         if (AutomaticStackPlace(GridType.BattleGrid))
         {
-            _signalBus.Fire(new PlayerShieldCountSignal(Grid(GridType.BattleGrid).itemStackIds.Count, _battlefieldAggregate.GetTickCount()));
+            _signalBus.Fire(new PlayerShieldCountSignal(Grid(GridType.BattleGrid).itemStackIds.Count, _battlefieldAggregate.GetTickCount));
         }
 
         if (_matchAggregate.InBotGame && AutomaticStackPlace(GridType.EnemyBattleGrid))
         {
-            _signalBus.Fire(new EnemyShieldCountSignal(Grid(GridType.EnemyBattleGrid).itemStackIds.Count, _battlefieldAggregate.GetTickCount()));
+            _signalBus.Fire(new EnemyShieldCountSignal(Grid(GridType.EnemyBattleGrid).itemStackIds.Count, _battlefieldAggregate.GetTickCount));
         }
     }
 }

@@ -46,4 +46,9 @@ public sealed class AnalyticsController
     public void SendFirstIAPEvent()
     {
     }
+
+    /// <summary>Reports the end of a match (count of matches, won or not); the analytics services land later.</summary>
+    public void LevelEnd(int count, bool success)
+    {
+    }
 }

@@ -134,7 +134,7 @@ public sealed class GridStackTests : IDisposable
         Assert.Equal(computer, bench.Heard<EnemyShieldCountSignal>().Select(s => s.Count));
         Assert.Equal(localFull ? 3 : 2, bench.Grid(GridType.BattleGrid).itemStackIds.Count);
         Assert.Equal(botGame ? 1 : 2, bench.Grid(GridType.EnemyBattleGrid).itemStackIds.Count);
-        var tick = bench.Host.Resolve<BattlefieldAggregate>().GetTickCount();
+        var tick = bench.Host.Resolve<BattlefieldAggregate>().GetTickCount;
         Assert.All(bench.Heard<PlayerShieldCountSignal>(), s => Assert.Equal(tick, s.Tick));
         Assert.All(bench.Heard<EnemyShieldCountSignal>(), s => Assert.Equal(tick, s.Tick));
     }

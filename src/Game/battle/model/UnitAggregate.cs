@@ -1,9 +1,13 @@
+using System.Runtime.InteropServices;
+using Cellkeep.Game.App;
 using Cellkeep.Game.Cards;
+using Cellkeep.Platform.Facts;
+using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.Battle.Model;
 
-/// <summary>Answers questions about units and their settings. Does nothing until this service is built.</summary>
-public sealed class UnitAggregate
+/// <summary>Answers questions about the live units and the unit settings; changes nothing.</summary>
+public sealed partial class UnitAggregate
 {
     private readonly List<UnitModel> _unitModels;
     private readonly List<UnitSetting> _unitSettings;
@@ -16,11 +20,116 @@ public sealed class UnitAggregate
         _cardAggregate = cardAggregate;
     }
 
-    /// <summary>The stat boost a launched unit of <paramref name="level"/> carries.</summary>
-    public int GetStatBoost(int level) => level switch
+    /// <summary>The first setting of that type, or none.</summary>
+    public UnitSetting? GetSetting(CardType type)
     {
-        3 => 1,
-        4 => 3,
-        _ => 0,
-    };
+        foreach (var setting in _unitSettings)
+        {
+            if (setting.type == type)
+            {
+                return setting;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first setting whose id text is <paramref name="id"/>, or none.</summary>
+    public UnitSetting? GetSetting(string id)
+    {
+        foreach (var setting in _unitSettings)
+        {
+            if (string.Equals(setting.GetId, id, StringComparison.Ordinal))
+            {
+                return setting;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first live king of that field team, or none.</summary>
+    public UnitModel? GetKing(int team)
+    {
+        foreach (var unit in CollectionsMarshal.AsSpan(_unitModels))
+        {
+            if (unit.type == CardType.King && unit.team == team)
+            {
+                return unit;
+            }
+        }
+
+        return null;
+    }
+
+    public bool IsKing(CardType cardType) => cardType == CardType.King;
+
+    /// <summary>A new list of the cells the live units stand on, in list order.</summary>
+    public List<Int2> GetUnitBlockers()
+    {
+        var blockers = new List<Int2>(_unitModels.Count);
+        foreach (var unit in _unitModels)
+        {
+            blockers.Add(unit.position);
+        }
+
+        return blockers;
+    }
+
+    /// <summary>The live unit with that id, or none.</summary>
+    public UnitModel? GetModel(int unitModelAttackTargetId)
+    {
+        // Units join the list with ever larger ids and leave without reordering it, so it is in id order;
+        // a miss walks the list anyway, in case someone else put a unit in out of order.
+        var units = CollectionsMarshal.AsSpan(_unitModels);
+        var low = 0;
+        var high = units.Length - 1;
+        while (low <= high)
+        {
+            var mid = (low + high) >>> 1;
+            var id = units[mid].id;
+            if (id == unitModelAttackTargetId)
+            {
+                return units[mid];
+            }
+
+            if (id < unitModelAttackTargetId)
+            {
+                low = mid + 1;
+            }
+            else
+            {
+                high = mid - 1;
+            }
+        }
+
+        foreach (var unit in _unitModels)
+        {
+            if (unit.id == unitModelAttackTargetId)
+            {
+                return unit;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A new list of the live units at most <paramref name="settingAoeRange"/> from the cell, in list order.</summary>
+    public List<UnitModel> GetUnitsInRange(Int2 unitModelPosition, int settingAoeRange)
+    {
+        var inRange = new List<UnitModel>();
+        foreach (var unit in _unitModels)
+        {
+            if (unit.position.GetDistance(unitModelPosition) <= settingAoeRange)
+            {
+                inRange.Add(unit);
+            }
+        }
+
+        return inRange;
+    }
+
+    /// <exception cref="InvalidOperationException">The type has no unit row.</exception>
+    public UnitBehaviour GetBehaviour(CardType modelType) =>
+        (GetSetting(modelType) ?? throw new InvalidOperationException($"No unit setting for {modelType}")).behaviour;
 }

@@ -1,0 +1,148 @@
+using Cellkeep.Game.App;
+using Cellkeep.Game.Battle.Model;
+using static Cellkeep.Game.App.TypeDefinition;
+
+namespace Cellkeep.Game.Battle.Sim;
+
+/// <summary>Attack cycles and projectiles (tick step 3).</summary>
+public sealed partial class BattlefieldController
+{
+    private const int ProjectileDistancePerSpeed = 8;
+
+    private static readonly Comparison<Projectile> ByCasterId = static (a, b) => a.caster.id.CompareTo(b.caster.id);
+
+    /// <summary>Whether a projectile in flight was cast by the unit with that id.</summary>
+    public bool HasCasterLaunchedProjectiles(int casterId)
+    {
+        foreach (var projectile in _projectiles)
+        {
+            if (projectile.caster.id == casterId)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Tick step 3: projectiles move on in caster id order, and those due land.</summary>
+    public void UpdateProjectiles()
+    {
+        RemoveProjectiles(static p => p.target is null);
+        SortStable(_projectiles, ByCasterId);
+
+        // A hit cannot launch a projectile, so the list keeps its length during the walk.
+        for (var i = 0; i < _projectiles.Count; i++)
+        {
+            var projectile = _projectiles[i];
+            projectile.ticksToHit--;
+            if (projectile.ticksToHit <= 0)
+            {
+                HandleDamageTaken(projectile.target, projectile.caster, projectile.specialAttackEffect != SpecialAttackEffect.None);
+            }
+        }
+
+        RemoveProjectiles(static p => p.ticksToHit <= 0);
+    }
+
+    /// <summary>
+    /// One tick of an attack cycle of attackSpeed ticks. A melee hit lands in the cycle's last tick; a
+    /// ranged unit launches as soon as its target is far enough for the projectile to land in that same tick.
+    /// </summary>
+    private void AttackCycle(UnitModel unit, UnitModel target, UnitSetting setting)
+    {
+        // Only a poisoner's first hit is special.
+        var special = setting.specialAttackEffect == SpecialAttackEffect.DeadlyPoison && !unit.hasAttacked;
+        var wasFlying = unit.projectileFlying;
+        if (unit.projectilesInFlight == 0)
+        {
+            unit.projectileFlying = false;
+        }
+
+        var ticksLeft = setting.attackSpeed - unit.attackState;
+        if (setting.projectileTravelSpeed >= 1
+            && !unit.projectileFlying
+            && unit.position.GetDistance(target.position) >= (long)ticksLeft * setting.projectileTravelSpeed * ProjectileDistancePerSpeed)
+        {
+            var effect = special ? SpecialAttackEffect.DeadlyPoison : SpecialAttackEffect.None;
+            _projectiles.Add(new Projectile(target, unit, ticksLeft + 1, effect));
+            unit.projectilesInFlight++;
+            unit.projectileFlying = true;
+            if (Heard<ProjectileCreationSignal>())
+            {
+                _signalBus.Fire(new ProjectileCreationSignal(unit));
+            }
+        }
+
+        var waitsForProjectile = setting.projectileTravelSpeed > 0 && wasFlying;
+        if (!waitsForProjectile && unit.attackState == 0)
+        {
+            unit.attackState = 1;
+            if (Heard<OnAttackStartSignal>())
+            {
+                _signalBus.Fire(new OnAttackStartSignal(unit, target, special ? 1 : 0));
+            }
+        }
+        else if (unit.attackState >= 1 && unit.attackState < unit.attackSpeed)
+        {
+            unit.attackState++;
+            if (Heard<OnAttackingSignal>())
+            {
+                _signalBus.Fire(new OnAttackingSignal(unit, target));
+            }
+        }
+        else if (unit.attackState == unit.attackSpeed)
+        {
+            unit.attackState = 0;
+            if (setting.projectileTravelSpeed == 0)
+            {
+                HandleDamageTaken(target, unit, special);
+            }
+
+            unit.hasAttacked = true;
+            unit.projectileFlying = false;
+            if (Heard<OnAttackEndSignal>())
+            {
+                _signalBus.Fire(new OnAttackEndSignal(unit, target));
+            }
+        }
+    }
+
+    private void ClearProjectiles() => RemoveProjectiles(static _ => true);
+
+    // Keeps the launchers' counts of projectiles in flight with the list.
+    private void RemoveProjectiles(Func<Projectile, bool> leaving)
+    {
+        var kept = 0;
+        for (var i = 0; i < _projectiles.Count; i++)
+        {
+            var projectile = _projectiles[i];
+            if (leaving(projectile))
+            {
+                projectile.launcher.projectilesInFlight--;
+            }
+            else
+            {
+                _projectiles[kept++] = projectile;
+            }
+        }
+
+        _projectiles.RemoveRange(kept, _projectiles.Count - kept);
+    }
+
+    private static void SortStable<T>(List<T> items, Comparison<T> comparison)
+    {
+        for (var i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && comparison(items[j], item) > 0)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+
+            items[j + 1] = item;
+        }
+    }
+}

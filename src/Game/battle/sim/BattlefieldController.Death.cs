@@ -1,0 +1,83 @@
+using Cellkeep.Game.Battle.Model;
+using static Cellkeep.Game.App.TypeDefinition;
+
+namespace Cellkeep.Game.Battle.Sim;
+
+/// <summary>Death after damage, and the one revival of units that rise again.</summary>
+public sealed partial class BattlefieldController
+{
+    private const int ReviveTicks = 70;
+
+    private void CheckDeath(UnitModel unit)
+    {
+        if (unit.hp > 0)
+        {
+            return;
+        }
+
+        if (_unitAggregate.GetBehaviour(unit.type) == UnitBehaviour.ReviveFromDeath && !unit.hasDoneBehaviour)
+        {
+            Revive(unit);
+            return;
+        }
+
+        if (Heard<DeathSignal>())
+        {
+            _signalBus.Fire(new DeathSignal(unit));
+        }
+
+        for (var i = 0; i < _unitModels.Count; i++)
+        {
+            var hunter = _unitModels[i];
+            if (hunter.attackTargetId != unit.id)
+            {
+                continue;
+            }
+
+            hunter.attackState = 0;
+            hunter.walkState = 0;
+            hunter.attackTargetId = 0;
+            hunter.ClearWalkRoute();
+            if (Heard<UnitActionResetSignal>())
+            {
+                _signalBus.Fire(new UnitActionResetSignal(hunter));
+            }
+        }
+
+        if (_unitModels.Remove(unit))
+        {
+            _fieldOccupancy.Remove(unit);
+        }
+    }
+
+    // The unit rises where it fell, with its level's health (without boost or reinforcement gains).
+    private void Revive(UnitModel unit)
+    {
+        unit.hasDoneBehaviour = true;
+        unit.freezeState = ReviveTicks;
+        unit.invisibilityState = ReviveTicks;
+        unit.attackState = 0;
+        unit.walkState = 0;
+        unit.hp = UnitAggregate.GetStat(SettingOf(unit.type), unit.level, StatType.Health);
+        foreach (var hunter in _unitModels)
+        {
+            if (hunter.attackTargetId == unit.id)
+            {
+                hunter.attackTargetId = 0;
+            }
+        }
+
+        foreach (var projectile in _projectiles)
+        {
+            if (projectile.target == unit)
+            {
+                projectile.target = null;
+            }
+        }
+
+        if (Heard<UnitFakeDeathSignal>())
+        {
+            _signalBus.Fire(new UnitFakeDeathSignal(unit.id, false));
+        }
+    }
+}

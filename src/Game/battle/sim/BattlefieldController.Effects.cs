@@ -1,0 +1,102 @@
+using Cellkeep.Game.App;
+using Cellkeep.Game.Battle.Model;
+using Cellkeep.Platform.Facts;
+
+namespace Cellkeep.Game.Battle.Sim;
+
+/// <summary>The default effects of a hit: splash, knock-back and stun (the last two never on a king).</summary>
+public sealed partial class BattlefieldController
+{
+    private const int AoeRadius = 35;
+    private const int StunTicks = 15;
+    private const int KnockBackCells = 2;
+    private const int KnockBackFreezeTicks = 7;
+
+    private readonly List<UnitModel> splashVictims = [];
+
+    private void Splash(UnitModel victim, UnitModel attacker)
+    {
+        splashVictims.Clear();
+        if (_fieldOccupancy.IsExact && _battlefieldAggregate.IsPositionInGrid(victim.position))
+        {
+            // Only cells within three of the victim's can be within the radius; sorted into the list's id order.
+            var center = victim.position;
+            var reach = AoeRadius / 10;
+            for (var x = Math.Max(center.x - reach, 0); x <= Math.Min(center.x + reach, _fieldOccupancy.Width - 1); x++)
+            {
+                for (var y = Math.Max(center.y - reach, 0); y <= Math.Min(center.y + reach, _fieldOccupancy.Height - 1); y++)
+                {
+                    if (_fieldOccupancy.At(x, y) is { } unit && IsSplashed(unit, victim, attacker))
+                    {
+                        splashVictims.Add(unit);
+                    }
+                }
+            }
+
+            SortStable(splashVictims, ById);
+        }
+        else
+        {
+            foreach (var unit in _unitModels)
+            {
+                if (IsSplashed(unit, victim, attacker))
+                {
+                    splashVictims.Add(unit);
+                }
+            }
+        }
+
+        // Collected first: a unit the splash kills leaves the live list at once.
+        foreach (var unit in splashVictims)
+        {
+            UnitTakesDmg(unit, attacker.dmg);
+            FireTakeDmg(unit, attacker, attacker.dmg);
+        }
+
+        splashVictims.Clear();
+    }
+
+    private static bool IsSplashed(UnitModel unit, UnitModel victim, UnitModel attacker) =>
+        unit.id != attacker.id && unit != victim && unit.team != attacker.team && unit.position.GetDistance(victim.position) <= AoeRadius;
+
+    private void KnockBack(UnitModel victim, UnitModel attacker)
+    {
+        var push = new Int2(
+            Math.Sign(victim.position.x - attacker.position.x) * KnockBackCells,
+            Math.Sign(victim.position.y - attacker.position.y) * KnockBackCells);
+        var aimed = victim.position + push;
+        aimed = new Int2(Math.Clamp(aimed.x, 0, _battlefieldSetting.width - 1), Math.Clamp(aimed.y, 0, _battlefieldSetting.height - 1));
+
+        // On a full field there is nowhere to go: the victim stays put but is still thrown off balance.
+        var landing = _battlefieldAggregate.GetNearestEmptyPosForSpawning(aimed) ?? victim.position;
+        if (victim.IsDead)
+        {
+            victim.position = landing;
+        }
+        else
+        {
+            _fieldOccupancy.Move(victim, landing);
+        }
+
+        victim.ClearWalkRoute();
+        victim.freezeState = KnockBackFreezeTicks;
+        victim.walkState = 0;
+        victim.attackState = 0;
+        if (Heard<OnPushBackSignal>())
+        {
+            _signalBus.Fire(new OnPushBackSignal(victim, landing));
+        }
+    }
+
+    private void Stun(UnitModel victim)
+    {
+        victim.ClearWalkRoute();
+        victim.freezeState = StunTicks;
+        victim.walkState = 0;
+        victim.attackState = 0;
+        if (Heard<OnStunSignal>())
+        {
+            _signalBus.Fire(new OnStunSignal(victim, StunTicks));
+        }
+    }
+}
