@@ -68,7 +68,7 @@ public sealed partial class BattlefieldController
             _projectiles.Add(new Projectile(target, unit, ticksLeft + 1, effect));
             unit.projectilesInFlight++;
             unit.projectileFlying = true;
-            if (Heard<ProjectileCreationSignal>())
+            if (Heard.ProjectileCreation)
             {
                 _signalBus.Fire(new ProjectileCreationSignal(unit));
             }
@@ -78,7 +78,7 @@ public sealed partial class BattlefieldController
         if (!waitsForProjectile && unit.attackState == 0)
         {
             unit.attackState = 1;
-            if (Heard<OnAttackStartSignal>())
+            if (Heard.AttackStart)
             {
                 _signalBus.Fire(new OnAttackStartSignal(unit, target, special ? 1 : 0));
             }
@@ -86,7 +86,7 @@ public sealed partial class BattlefieldController
         else if (unit.attackState >= 1 && unit.attackState < unit.attackSpeed)
         {
             unit.attackState++;
-            if (Heard<OnAttackingSignal>())
+            if (Heard.Attacking)
             {
                 _signalBus.Fire(new OnAttackingSignal(unit, target));
             }
@@ -101,7 +101,7 @@ public sealed partial class BattlefieldController
 
             unit.hasAttacked = true;
             unit.projectileFlying = false;
-            if (Heard<OnAttackEndSignal>())
+            if (Heard.AttackEnd)
             {
                 _signalBus.Fire(new OnAttackEndSignal(unit, target));
             }

@@ -21,7 +21,7 @@ public sealed partial class BattlefieldController
             return;
         }
 
-        if (Heard<DeathSignal>())
+        if (Heard.Death)
         {
             _signalBus.Fire(new DeathSignal(unit));
         }
@@ -38,7 +38,7 @@ public sealed partial class BattlefieldController
             hunter.walkState = 0;
             hunter.attackTargetId = 0;
             hunter.ClearWalkRoute();
-            if (Heard<UnitActionResetSignal>())
+            if (Heard.ActionReset)
             {
                 _signalBus.Fire(new UnitActionResetSignal(hunter));
             }
@@ -75,7 +75,7 @@ public sealed partial class BattlefieldController
             }
         }
 
-        if (Heard<UnitFakeDeathSignal>())
+        if (Heard.FakeDeath)
         {
             _signalBus.Fire(new UnitFakeDeathSignal(unit.id, false));
         }

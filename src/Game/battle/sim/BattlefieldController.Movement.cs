@@ -48,8 +48,9 @@ public sealed partial class BattlefieldController
     public void UnitLogic(UnitModel casterModel)
     {
         var setting = SettingOf(casterModel.type);
-        var attackRange = _unitAggregate.GetAttackRange(setting);
-        var visionRange = _unitAggregate.GetVisionRange(setting);
+        var (attackRange, visionRange) = inTick
+            ? (attackRangeByType[(int)casterModel.type], visionRangeByType[(int)casterModel.type])
+            : (_unitAggregate.GetAttackRange(setting), _unitAggregate.GetVisionRange(setting));
         var destination = KingCell(1 - casterModel.team);
 
         if (casterModel.invisibilityState > 0)
@@ -65,7 +66,7 @@ public sealed partial class BattlefieldController
 
         // The nearest enemy is looked up only where it is used; nothing before this point changes it.
         UnitModel? target = null;
-        var sticky = casterModel.attackTargetId != 0 ? _unitAggregate.GetModel(casterModel.attackTargetId) : null;
+        var sticky = casterModel.attackTargetId != 0 ? LiveUnit(casterModel.attackTargetId) : null;
         if (sticky is not null && casterModel.position.GetDistance(sticky.position) < visionRange)
         {
             target = sticky;
@@ -109,7 +110,7 @@ public sealed partial class BattlefieldController
     {
         if (unit.walkSpeed == 0)
         {
-            if (Heard<StandingStillSignal>())
+            if (Heard.StandingStill)
             {
                 _signalBus.Fire(new StandingStillSignal(unit.id));
             }
@@ -147,7 +148,7 @@ public sealed partial class BattlefieldController
             unit.relativeWalkSpeed = ((straightness * unit.walkSpeed) + 9) / 10;
             unit.walkState = 1;
             _fieldOccupancy.Move(unit, next);
-            if (Heard<OnWalkStartSignal>())
+            if (Heard.WalkStart)
             {
                 _signalBus.Fire(new OnWalkStartSignal(unit, next));
             }
@@ -157,7 +158,7 @@ public sealed partial class BattlefieldController
         else if (unit.walkState < unit.relativeWalkSpeed)
         {
             unit.walkState++;
-            if (Heard<OnWalkingSignal>())
+            if (Heard.Walking)
             {
                 _signalBus.Fire(new OnWalkingSignal(unit, next));
             }
@@ -165,7 +166,7 @@ public sealed partial class BattlefieldController
         else
         {
             unit.walkState = 0;
-            if (Heard<OnWalkEndSignal>())
+            if (Heard.WalkEnd)
             {
                 _signalBus.Fire(new OnWalkEndSignal(unit, next));
             }

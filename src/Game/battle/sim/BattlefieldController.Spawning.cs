@@ -57,14 +57,14 @@ public sealed partial class BattlefieldController
                 var health = UnitAggregate.GetStat(allySetting, ally.level, StatType.Health);
                 var amount = (int)MathF.Floor(health * ReinforcementShare);
                 ally.hp += amount;
-                if (Heard<BuffHpSignal>())
+                if (Heard.BuffHp)
                 {
                     _signalBus.Fire(new BuffHpSignal(ally.id, amount));
                 }
             }
         }
 
-        if (Heard<CharacterSpawnSignal>())
+        if (Heard.CharacterSpawn)
         {
             _signalBus.Fire(new CharacterSpawnSignal(unit, position, fieldTeam));
         }
