@@ -99,7 +99,10 @@ public sealed class UnitModel
     }
 
     /// <summary>A detached snapshot of <paramref name="source"/>, as a projectile keeps of its caster.</summary>
-    public UnitModel(UnitModel source)
+    public UnitModel(UnitModel source) => CopyFrom(source);
+
+    /// <summary>Makes this record the detached snapshot the copy constructor would make of <paramref name="source"/>.</summary>
+    internal void CopyFrom(UnitModel source)
     {
         id = source.id;
         type = source.type;
@@ -117,6 +120,17 @@ public sealed class UnitModel
         size = source.size;
         projectileFlying = source.projectileFlying;
         hasDoneBehaviour = source.hasDoneBehaviour;
+
+        // What a snapshot does not take stays as a new record has it.
+        hasAttacked = false;
+        attackState = 0;
+        walkState = 0;
+        attackTargetId = 0;
+        freezeState = 0;
+        invisibilityState = 0;
+        relativeWalkSpeed = 0;
+        projectilesInFlight = 0;
+        walkRoute?.Clear();
     }
 
     public bool IsDead => hp <= 0;

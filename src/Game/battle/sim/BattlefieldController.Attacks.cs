@@ -9,7 +9,9 @@ public sealed partial class BattlefieldController
 {
     private const int ProjectileDistancePerSpeed = 8;
 
-    private static readonly Comparison<Projectile> ByCasterId = static (a, b) => a.caster.id.CompareTo(b.caster.id);
+    // Projectiles that have left the list, to be launched again. Owned here: a projectile goes in when it
+    // leaves the list, unless its caster copy went out in a signal, and comes out at a launch.
+    private readonly Stack<Projectile> projectilePool = new();
 
     /// <summary>Whether a projectile in flight was cast by the unit with that id.</summary>
     public bool HasCasterLaunchedProjectiles(int casterId)
@@ -28,8 +30,8 @@ public sealed partial class BattlefieldController
     /// <summary>Tick step 3: projectiles move on in caster id order, and those due land.</summary>
     public void UpdateProjectiles()
     {
-        RemoveProjectiles(static p => p.target is null);
-        SortStable(_projectiles, ByCasterId);
+        RemoveProjectiles(landed: false);
+        SortByCasterId(_projectiles);
 
         // A hit cannot launch a projectile, so the list keeps its length during the walk.
         for (var i = 0; i < _projectiles.Count; i++)
@@ -38,11 +40,14 @@ public sealed partial class BattlefieldController
             projectile.ticksToHit--;
             if (projectile.ticksToHit <= 0)
             {
+                // The hit's signals carry the caster copy; a listener may subscribe during the hit.
+                projectile.casterShown |= Heard.TakeDmg;
                 HandleDamageTaken(projectile.target, projectile.caster, projectile.specialAttackEffect != SpecialAttackEffect.None);
+                projectile.casterShown |= Heard.TakeDmg;
             }
         }
 
-        RemoveProjectiles(static p => p.ticksToHit <= 0);
+        RemoveProjectiles(landed: true);
     }
 
     /// <summary>
@@ -65,7 +70,7 @@ public sealed partial class BattlefieldController
             && unit.position.GetDistance(target.position) >= (long)ticksLeft * setting.projectileTravelSpeed * ProjectileDistancePerSpeed)
         {
             var effect = special ? SpecialAttackEffect.DeadlyPoison : SpecialAttackEffect.None;
-            _projectiles.Add(new Projectile(target, unit, ticksLeft + 1, effect));
+            _projectiles.Add(Launch(target, unit, ticksLeft + 1, effect));
             unit.projectilesInFlight++;
             unit.projectileFlying = true;
             if (Heard.ProjectileCreation)
@@ -108,18 +113,49 @@ public sealed partial class BattlefieldController
         }
     }
 
-    private void ClearProjectiles() => RemoveProjectiles(static _ => true);
+    private void ClearProjectiles()
+    {
+        foreach (var projectile in _projectiles)
+        {
+            Retire(projectile);
+        }
+
+        _projectiles.Clear();
+    }
+
+    private Projectile Launch(UnitModel target, UnitModel launcher, int ticksToHit, SpecialAttackEffect effect)
+    {
+        if (projectilePool.Count == 0)
+        {
+            return new Projectile(target, launcher, ticksToHit, effect);
+        }
+
+        var projectile = projectilePool.Pop();
+        projectile.Relaunch(target, launcher, ticksToHit, effect);
+        return projectile;
+    }
 
     // Keeps the launchers' counts of projectiles in flight with the list.
-    private void RemoveProjectiles(Func<Projectile, bool> leaving)
+    private void Retire(Projectile projectile)
+    {
+        projectile.launcher.projectilesInFlight--;
+        if (!projectile.casterShown)
+        {
+            projectile.target = null;
+            projectilePool.Push(projectile);
+        }
+    }
+
+    // Takes out the projectiles that have landed, or those that lost their target.
+    private void RemoveProjectiles(bool landed)
     {
         var kept = 0;
         for (var i = 0; i < _projectiles.Count; i++)
         {
             var projectile = _projectiles[i];
-            if (leaving(projectile))
+            if (landed ? projectile.ticksToHit <= 0 : projectile.target is null)
             {
-                projectile.launcher.projectilesInFlight--;
+                Retire(projectile);
             }
             else
             {
@@ -130,19 +166,20 @@ public sealed partial class BattlefieldController
         _projectiles.RemoveRange(kept, _projectiles.Count - kept);
     }
 
-    private static void SortStable<T>(List<T> items, Comparison<T> comparison)
+    // Stable insertion sort: the list is a few projectiles, mostly in order from the last tick.
+    private static void SortByCasterId(List<Projectile> projectiles)
     {
-        for (var i = 1; i < items.Count; i++)
+        for (var i = 1; i < projectiles.Count; i++)
         {
-            var item = items[i];
+            var projectile = projectiles[i];
             var j = i - 1;
-            while (j >= 0 && comparison(items[j], item) > 0)
+            while (j >= 0 && projectiles[j].caster.id > projectile.caster.id)
             {
-                items[j + 1] = items[j];
+                projectiles[j + 1] = projectiles[j];
                 j--;
             }
 
-            items[j + 1] = item;
+            projectiles[j + 1] = projectile;
         }
     }
 }

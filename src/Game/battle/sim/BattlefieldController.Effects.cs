@@ -38,7 +38,7 @@ public sealed partial class BattlefieldController
                 }
             }
 
-            SortStable(splashVictims, ById);
+            SortById(splashVictims);
         }
         else
         {
@@ -59,6 +59,23 @@ public sealed partial class BattlefieldController
         }
 
         splashVictims.Clear();
+    }
+
+    // Insertion sort: a splash reaches a handful of units, ids unique.
+    private static void SortById(List<UnitModel> units)
+    {
+        for (var i = 1; i < units.Count; i++)
+        {
+            var unit = units[i];
+            var j = i - 1;
+            while (j >= 0 && units[j].id > unit.id)
+            {
+                units[j + 1] = units[j];
+                j--;
+            }
+
+            units[j + 1] = unit;
+        }
     }
 
     private static bool IsSplashed(UnitModel unit, UnitModel victim, UnitModel attacker) =>
