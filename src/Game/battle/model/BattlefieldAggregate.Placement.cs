@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cellkeep.Platform.Facts;
 using static Cellkeep.Game.App.TypeDefinition;
 
@@ -57,33 +58,49 @@ public sealed partial class BattlefieldAggregate
         Int2? best = null;
         var bestSquare = long.MaxValue;
         var bestOrder = long.MaxValue;
+        void Consider(int x, int y)
+        {
+            // Candidates left of the field clamp onto column 0, those right of it onto the last; rows alike.
+            var (xFrom, xTo) = Preimage(x, width);
+            var (yFrom, yTo) = Preimage(y, height);
+            var square = Math.Max(1, Math.Max(Reach(pos.x, xFrom, xTo), Reach(pos.y, yFrom, yTo)));
+            if (square > bestSquare)
+            {
+                return;
+            }
+
+            var side = (2 * square) + 1;
+            var column = mirrored ? pos.x + square - Math.Min(xTo, pos.x + square) : Math.Max(xFrom, pos.x - square) - (pos.x - square);
+            var row = mirrored ? pos.y + square - Math.Min(yTo, pos.y + square) : Math.Max(yFrom, pos.y - square) - (pos.y - square);
+            var order = (column * side) + row;
+            if (square < bestSquare || order < bestOrder)
+            {
+                best = new Int2(x, y);
+                bestSquare = square;
+                bestOrder = order;
+            }
+        }
+
+        var bits = _fieldOccupancy.IsExact && _fieldOccupancy.HasColumnBits && _fieldOccupancy.Width == width && _fieldOccupancy.Height == height;
         for (var y = 0; y < height; y++)
         {
+            if (bits)
+            {
+                // A crowded field has a few free cells: only those are visited.
+                var free = ~_fieldOccupancy.TakenColumns(y) & (width == 64 ? ulong.MaxValue : (1UL << width) - 1);
+                for (; free != 0; free &= free - 1)
+                {
+                    Consider(BitOperations.TrailingZeroCount(free), y);
+                }
+
+                continue;
+            }
+
             for (var x = 0; x < width; x++)
             {
-                if (IsCellTaken(new Int2(x, y)))
+                if (!IsCellTaken(new Int2(x, y)))
                 {
-                    continue;
-                }
-
-                // Candidates left of the field clamp onto column 0, those right of it onto the last; rows alike.
-                var (xFrom, xTo) = Preimage(x, width);
-                var (yFrom, yTo) = Preimage(y, height);
-                var square = Math.Max(1, Math.Max(Reach(pos.x, xFrom, xTo), Reach(pos.y, yFrom, yTo)));
-                if (square > bestSquare)
-                {
-                    continue;
-                }
-
-                var side = (2 * square) + 1;
-                var column = mirrored ? pos.x + square - Math.Min(xTo, pos.x + square) : Math.Max(xFrom, pos.x - square) - (pos.x - square);
-                var row = mirrored ? pos.y + square - Math.Min(yTo, pos.y + square) : Math.Max(yFrom, pos.y - square) - (pos.y - square);
-                var order = (column * side) + row;
-                if (square < bestSquare || order < bestOrder)
-                {
-                    best = new Int2(x, y);
-                    bestSquare = square;
-                    bestOrder = order;
+                    Consider(x, y);
                 }
             }
         }

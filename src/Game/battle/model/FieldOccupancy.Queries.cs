@@ -80,6 +80,9 @@ public sealed partial class FieldOccupancy
         return teamColumns[(team * height) + y] & range;
     }
 
+    /// <summary>The columns of field row <paramref name="y"/> that a unit stands on, as bits; the grid must be exact and have <see cref="HasColumnBits"/>.</summary>
+    public ulong TakenColumns(int y) => teamColumns[y] | teamColumns[height + y];
+
     /// <summary>Whether any field cell next to the field cell (x, y) is free.</summary>
     public bool HasFreeNeighbour(int x, int y)
     {

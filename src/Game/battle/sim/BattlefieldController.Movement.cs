@@ -51,8 +51,6 @@ public sealed partial class BattlefieldController
         var (attackRange, visionRange) = inTick
             ? (attackRangeByType[(int)casterModel.type], visionRangeByType[(int)casterModel.type])
             : (_unitAggregate.GetAttackRange(setting), _unitAggregate.GetVisionRange(setting));
-        var destination = KingCell(1 - casterModel.team);
-
         if (casterModel.invisibilityState > 0)
         {
             casterModel.invisibilityState--;
@@ -81,6 +79,7 @@ public sealed partial class BattlefieldController
         }
 
         var hasTarget = false;
+        var destination = default(Int2);
         if (casterModel.walkState != 0)
         {
             // A unit never attacks in the middle of a step.
@@ -103,8 +102,19 @@ public sealed partial class BattlefieldController
             casterModel.attackTargetId = 0;
         }
 
-        Walk(casterModel, destination, hasTarget);
+        // Most of a crowded field: a walker hemmed in on every side has no step, wherever it heads.
+        if (casterModel.walkSpeed != 0 && IsHemmedIn(casterModel.position))
+        {
+            return;
+        }
+
+        Walk(casterModel, hasTarget ? destination : KingCell(1 - casterModel.team), hasTarget);
     }
+
+    // Inside a tick the grid follows the list, so its neighbour counts can answer.
+    private bool IsHemmedIn(Int2 cell) =>
+        inTick && (uint)cell.x < (uint)_fieldOccupancy.Width && (uint)cell.y < (uint)_fieldOccupancy.Height
+        && !_fieldOccupancy.HasFreeNeighbour(cell.x, cell.y);
 
     private void Walk(UnitModel unit, Int2 destination, bool hasTarget)
     {

@@ -14,6 +14,7 @@ public sealed partial class BattlefieldController
 
     private readonly List<CharacterSpawnQueueInstance> collectedSpawns = [];
     private readonly Predicate<CharacterSpawnQueueInstance> isCollectedSpawn;
+    private bool fieldFullReported;
 
     /// <summary>
     /// Queues a launch made at <paramref name="tick"/> by match team <paramref name="team"/>; the local
@@ -46,7 +47,8 @@ public sealed partial class BattlefieldController
 
         foreach (var ally in _unitModels)
         {
-            if (ally.team != fieldTeam)
+            // Inside a tick the rows are known by type; most allies do not reinforce.
+            if (ally.team != fieldTeam || (inTick && !reinforcesByType[(int)ally.type]))
             {
                 continue;
             }
@@ -114,10 +116,17 @@ public sealed partial class BattlefieldController
 
             if (_battlefieldAggregate.GetNearestEmptyPosForSpawning(entry.position) is not { } cell)
             {
-                Log.Warning(string.Create(CultureInfo.InvariantCulture, $"The field is full: {entry.unitId} of team {entry.team} launched at tick {entry.targetTick} is dropped"));
+                // Said once while the field stays full, not for every launch it turns away.
+                if (!fieldFullReported)
+                {
+                    fieldFullReported = true;
+                    Log.Warning(string.Create(CultureInfo.InvariantCulture, $"The field is full: {entry.unitId} of team {entry.team} launched at tick {entry.targetTick} is dropped, and so are further launches until a unit lands"));
+                }
+
                 continue;
             }
 
+            fieldFullReported = false;
             CreateUnit(entry.unitId, cell, entry.team, entry.statBoost, entry.starCount);
         }
 

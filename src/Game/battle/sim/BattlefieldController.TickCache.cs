@@ -6,7 +6,7 @@ namespace Cellkeep.Game.Battle.Sim;
 
 /// <summary>
 /// What cannot change inside a tick, looked up once per tick instead of once per unit: the unit row of each
-/// type with its ranges, and the king cells; and which battle signals anyone listens to, read again
+/// type with its ranges and whether it reinforces, and the king cells; and which battle signals anyone listens to, read again
 /// whenever a subscription changes.
 /// </summary>
 public sealed partial class BattlefieldController
@@ -17,6 +17,7 @@ public sealed partial class BattlefieldController
     private readonly UnitSetting?[] settingByType = new UnitSetting?[TypeSlots];
     private readonly int[] attackRangeByType = new int[TypeSlots];
     private readonly int[] visionRangeByType = new int[TypeSlots];
+    private readonly bool[] reinforcesByType = new bool[TypeSlots];
     private readonly Int2[] kingCells = new Int2[2];
     private readonly HeardSignals heardSignals = new();
     private bool inTick;
@@ -31,6 +32,7 @@ public sealed partial class BattlefieldController
             settingByType[type] = setting;
             attackRangeByType[type] = setting is null ? 0 : _unitAggregate.GetAttackRange(setting);
             visionRangeByType[type] = setting is null ? 0 : _unitAggregate.GetVisionRange(setting);
+            reinforcesByType[type] = setting?.reinforcementBuff == ReninforcementBuff.Health;
         }
 
         kingCells[0] = _battlefieldAggregate.GetKingPosition(0);
