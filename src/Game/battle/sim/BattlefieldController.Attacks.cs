@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Cellkeep.Game.App;
 using Cellkeep.Game.Battle.Model;
 using static Cellkeep.Game.App.TypeDefinition;
@@ -167,9 +168,10 @@ public sealed partial class BattlefieldController
     }
 
     // Stable insertion sort: the list is a few projectiles, mostly in order from the last tick.
-    private static void SortByCasterId(List<Projectile> projectiles)
+    private static void SortByCasterId(List<Projectile> list)
     {
-        for (var i = 1; i < projectiles.Count; i++)
+        var projectiles = CollectionsMarshal.AsSpan(list);
+        for (var i = 1; i < projectiles.Length; i++)
         {
             var projectile = projectiles[i];
             var j = i - 1;

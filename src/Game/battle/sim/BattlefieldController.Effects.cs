@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Cellkeep.Game.App;
 using Cellkeep.Game.Battle.Model;
 using Cellkeep.Platform.Facts;
@@ -62,9 +63,10 @@ public sealed partial class BattlefieldController
     }
 
     // Insertion sort: a splash reaches a handful of units, ids unique.
-    private static void SortById(List<UnitModel> units)
+    private static void SortById(List<UnitModel> list)
     {
-        for (var i = 1; i < units.Count; i++)
+        var units = CollectionsMarshal.AsSpan(list);
+        for (var i = 1; i < units.Length; i++)
         {
             var unit = units[i];
             var j = i - 1;
