@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cellkeep.Game.Battle.Model;
 using Cellkeep.Platform.Signals;
 
@@ -48,13 +49,12 @@ internal sealed class HeardSignals
     public bool FakeDeath { get; private set; }
 
     /// <summary>These answers, read anew when someone has subscribed or unsubscribed since the last reading.</summary>
-    public HeardSignals Of(SignalBus bus)
-    {
-        if (version == bus.SubscriptionVersion)
-        {
-            return this;
-        }
+    public HeardSignals Of(SignalBus bus) => version == bus.SubscriptionVersion ? this : Refresh(bus);
 
+    // Kept out of line, so the check above is inlined where signals are fired.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private HeardSignals Refresh(SignalBus bus)
+    {
         version = bus.SubscriptionVersion;
         Tick = IsHeard<TickSignal>(bus);
         CharacterSpawn = IsHeard<CharacterSpawnSignal>(bus);
