@@ -115,7 +115,7 @@ public sealed class SpawnQueueTests : IDisposable
         Assert.Empty(device.Controller.SpawnQueue);
         Assert.True(log.Contains(LogLevel.Warning, "The field is full"));
 
-        // Said once while the field stays full, and again once a unit has landed and the field is full anew.
+        // Said once a battle, however often the field turns launches away.
         device.Controller.AddToCharacterSpawnQueue(new Int2(0, 0), "Knight", 0, -1000, 0, 0);
         device.Controller.AddToCharacterSpawnQueue(new Int2(2, 3), "Knight", 1, -1000, 0, 0);
         device.RunTicks(1);
@@ -124,7 +124,8 @@ public sealed class SpawnQueueTests : IDisposable
         device.Controller.AddToCharacterSpawnQueue(new Int2(1, 1), "Knight", 0, -1000, 0, 0);
         device.Controller.AddToCharacterSpawnQueue(new Int2(1, 1), "Knight", 0, -1000, 0, 0);
         device.RunTicks(1);
-        Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Warning));
+        Assert.Equal(12, device.Units.Count);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
     }
 
     [Fact]

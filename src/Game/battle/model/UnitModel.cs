@@ -70,8 +70,8 @@ public sealed class UnitModel
     /// <summary>Projectiles of this live unit still in flight; the simulation keeps it beside the projectile list.</summary>
     internal int projectilesInFlight;
 
-    // At most one cell; made at the first step and emptied rather than replaced, so stepping allocates
-    // nothing and a projectile's snapshot never needs one.
+    // At most one cell; made with a live unit and emptied rather than replaced, so stepping allocates
+    // nothing and a projectile's snapshot never has one.
     private List<Int2>? walkRoute;
 
     /// <summary>Builds a live unit: stats scaled by level, then by the launch's stat boost.</summary>
@@ -91,6 +91,7 @@ public sealed class UnitModel
         walkSpeed = setting.walkSpeed;
         summoningTime = setting.summoningTime;
         mobilizedSpeed = setting.mobilizedSpeed;
+        walkRoute = new List<Int2>(1);
         if (statBoost > 0)
         {
             hp = BoostedHealth(hp, statBoost);

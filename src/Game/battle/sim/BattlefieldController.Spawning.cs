@@ -116,17 +116,16 @@ public sealed partial class BattlefieldController
 
             if (_battlefieldAggregate.GetNearestEmptyPosForSpawning(entry.position) is not { } cell)
             {
-                // Said once while the field stays full, not for every launch it turns away.
+                // Said once a battle, not for every launch a full field turns away.
                 if (!fieldFullReported)
                 {
                     fieldFullReported = true;
-                    Log.Warning(string.Create(CultureInfo.InvariantCulture, $"The field is full: {entry.unitId} of team {entry.team} launched at tick {entry.targetTick} is dropped, and so are further launches until a unit lands"));
+                    Log.Warning(string.Create(CultureInfo.InvariantCulture, $"The field is full: {entry.unitId} of team {entry.team} launched at tick {entry.targetTick} is dropped, and so are further launches while it is full"));
                 }
 
                 continue;
             }
 
-            fieldFullReported = false;
             CreateUnit(entry.unitId, cell, entry.team, entry.statBoost, entry.starCount);
         }
 
