@@ -56,34 +56,8 @@ public sealed partial class BattlefieldController
     // The list is in id order inside a tick, so a unit is found by halving; a miss walks it as Remove would.
     private int IndexOfLive(UnitModel unit)
     {
-        var units = CollectionsMarshal.AsSpan(_unitModels);
-        var low = 0;
-        var high = units.Length - 1;
-        while (low <= high)
-        {
-            var mid = (low + high) >>> 1;
-            var id = units[mid].id;
-            if (id == unit.id)
-            {
-                if (units[mid] == unit)
-                {
-                    return mid;
-                }
-
-                break;
-            }
-
-            if (id < unit.id)
-            {
-                low = mid + 1;
-            }
-            else
-            {
-                high = mid - 1;
-            }
-        }
-
-        return _unitModels.IndexOf(unit);
+        var at = UnitAggregate.IndexOfId(CollectionsMarshal.AsSpan(_unitModels), unit.id);
+        return at >= 0 && _unitModels[at] == unit ? at : _unitModels.IndexOf(unit);
     }
 
     // The unit rises where it fell, with its level's health (without boost or reinforcement gains).
