@@ -79,6 +79,11 @@ public sealed partial class Animator
             }
         }
 
+        /// <summary>The pose left behind by an interrupted cross-fade, which the next fade starts from.</summary>
+        public PartPose[] Snapshot { get; }
+
+        public bool FromSnapshot { get; set; }
+
         private void WritePose(Node node)
         {
             if (!bound)
@@ -86,14 +91,7 @@ public sealed partial class Animator
                 BindParts(node);
             }
 
-            Evaluate(CurrentState, Current.Time, PoseA);
-            var weight = 0f;
-            if (InTransition)
-            {
-                Evaluate(NextState, Next.Time, PoseB);
-                weight = FadeWeight;
-            }
-
+            var pose = Blend(PoseA);
             for (var i = 0; i < Parts.Length; i++)
             {
                 var part = Parts[i];
@@ -102,23 +100,49 @@ public sealed partial class Animator
                     continue;
                 }
 
-                var a = PoseA[i];
-                var position = a.Position;
-                var rotation = a.Rotation;
-                var scale = a.Scale;
-                if (weight > 0)
+                ref readonly var offset = ref pose[i];
+                ref readonly var rest = ref Rest[i];
+                part.LocalPosition = rest.Position + offset.Position;
+                part.LocalRotation = rest.Rotation * offset.Rotation;
+                part.LocalScale = rest.Scale * offset.Scale;
+            }
+        }
+
+        /// <summary>The offsets of every part now, blended across a running fade, written into <paramref name="result"/>.</summary>
+        private PartPose[] Blend(PartPose[] result)
+        {
+            if (FromSnapshot && InTransition)
+            {
+                Array.Copy(Snapshot, PoseA, PoseA.Length);
+            }
+            else
+            {
+                Evaluate(CurrentState, Current.Time, PoseA);
+            }
+
+            if (!InTransition)
+            {
+                if (!ReferenceEquals(result, PoseA))
                 {
-                    var b = PoseB[i];
-                    position = Vector3.Lerp(position, b.Position, weight);
-                    rotation = Quaternion.Slerp(rotation, b.Rotation, weight);
-                    scale = Vector3.Lerp(scale, b.Scale, weight);
+                    Array.Copy(PoseA, result, PoseA.Length);
                 }
 
-                ref readonly var rest = ref Rest[i];
-                part.LocalPosition = rest.Position + position;
-                part.LocalRotation = rest.Rotation * rotation;
-                part.LocalScale = rest.Scale * scale;
+                return result;
             }
+
+            Evaluate(NextState, Next.Time, PoseB);
+            var weight = FadeWeight;
+            for (var i = 0; i < result.Length; i++)
+            {
+                result[i] = new PartPose
+                {
+                    Position = Vector3.Lerp(PoseA[i].Position, PoseB[i].Position, weight),
+                    Rotation = Quaternion.Slerp(PoseA[i].Rotation, PoseB[i].Rotation, weight),
+                    Scale = Vector3.Lerp(PoseA[i].Scale, PoseB[i].Scale, weight),
+                };
+            }
+
+            return result;
         }
 
         /// <summary>Offsets of every part at <paramref name="stateTime"/>: identity where the clip poses nothing.</summary>

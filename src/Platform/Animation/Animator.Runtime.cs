@@ -39,6 +39,7 @@ public sealed partial class Animator
             Rest = new PartPose[compiled.Parts.Length];
             PoseA = new PartPose[compiled.Parts.Length];
             PoseB = new PartPose[compiled.Parts.Length];
+            Snapshot = new PartPose[compiled.Parts.Length];
             PoseDirty = true;
         }
 
@@ -70,6 +71,7 @@ public sealed partial class Animator
         {
             Current = new Playback(state, normalisedTime * compiled.States[state].Length);
             InTransition = false;
+            FromSnapshot = false;
             version++;
             PoseDirty = true;
         }
@@ -101,10 +103,11 @@ public sealed partial class Animator
             {
                 Current = Next;
                 InTransition = false;
+                FromSnapshot = false;
                 PoseDirty = true;
             }
 
-            if (!InTransition && TryTransition())
+            if (TryTransition())
             {
                 PoseDirty = true;
             }
@@ -186,20 +189,25 @@ public sealed partial class Animator
             }
         }
 
+        /// <summary>
+        /// Tries the transitions from any state, then those of the state playing; during a cross-fade,
+        /// of the state being faded to, so a new trigger interrupts the fade instead of waiting for its end.
+        /// </summary>
         private bool TryTransition()
         {
+            var playing = InTransition ? Next : Current;
             foreach (var transition in compiled.AnyState)
             {
-                if ((transition.CanTransitionToSelf || transition.Destination != Current.State) && Passes(transition))
+                if ((transition.CanTransitionToSelf || transition.Destination != playing.State) && Passes(transition, playing))
                 {
                     Begin(transition);
                     return true;
                 }
             }
 
-            foreach (var transition in CurrentState.Transitions)
+            foreach (var transition in compiled.States[playing.State].Transitions)
             {
-                if (Passes(transition))
+                if (Passes(transition, playing))
                 {
                     Begin(transition);
                     return true;
@@ -209,9 +217,9 @@ public sealed partial class Animator
             return false;
         }
 
-        private bool Passes(AnimatorController.CompiledTransition transition)
+        private bool Passes(AnimatorController.CompiledTransition transition, in Playback playing)
         {
-            if (transition.HasExitTime && !PastExitTime(transition.ExitTime))
+            if (transition.HasExitTime && !PastExitTime(transition.ExitTime, playing))
             {
                 return false;
             }
@@ -228,18 +236,18 @@ public sealed partial class Animator
             return true;
         }
 
-        private bool PastExitTime(float exitTime)
+        private bool PastExitTime(float exitTime, in Playback playing)
         {
-            var state = CurrentState;
-            var now = Current.Time / state.Length;
+            var state = compiled.States[playing.State];
+            var now = playing.Time / state.Length;
             if (!state.Clip.Loop || exitTime >= 1)
             {
                 return now >= exitTime;
             }
 
             // A loop leaves at that point of a pass, so only in the frame that crossed it.
-            var before = Current.PreviousTime / state.Length;
-            return now >= exitTime && (Math.Floor(now - exitTime) > Math.Floor(before - exitTime) || (Current.Fresh && now == exitTime));
+            var before = playing.PreviousTime / state.Length;
+            return now >= exitTime && (Math.Floor(now - exitTime) > Math.Floor(before - exitTime) || (playing.Fresh && now == exitTime));
         }
 
         private void Begin(AnimatorController.CompiledTransition transition)
@@ -254,9 +262,19 @@ public sealed partial class Animator
             }
 
             version++;
+            if (InTransition)
+            {
+                // Interrupted: the new fade starts from the pose as it stands now.
+                Blend(Snapshot);
+                FromSnapshot = true;
+                Current = Next;
+            }
+
             if (transition.Duration <= 0)
             {
                 Current = new Playback(transition.Destination, 0);
+                InTransition = false;
+                FromSnapshot = false;
                 return;
             }
 

@@ -7,6 +7,9 @@ namespace Cellkeep.Platform.Animation;
 /// driven by triggers, floats and bools, whose states pose the parts with procedural clips and
 /// cross-fade between them. Time is the frame's scaled game time times <see cref="Speed"/>, so
 /// Speed 0 (a paused battle) freezes both the pose and the clock. Only layer 0 exists.
+/// Each frame takes at most one transition; during a cross-fade the transitions of the state being
+/// faded to (and from any state) may interrupt it, and the new fade starts from the pose as it stands.
+/// A trigger no transition can use yet stays set until one does or it is reset.
 /// Disabling the animator keeps the pose; enabling it again starts over from the entry state with
 /// default parameters, unless <see cref="KeepStateOnDisable"/> is set.
 /// </summary>

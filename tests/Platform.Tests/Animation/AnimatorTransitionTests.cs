@@ -153,6 +153,34 @@ public class AnimatorTransitionTests
     }
 
     [Fact]
+    public void A_trigger_during_a_cross_fade_interrupts_it_and_the_new_fade_starts_from_the_pose_as_it_stood()
+    {
+        var controller = new AnimatorController("interrupt");
+        var idle = controller.State("idle", new AnimationClip("idle", 1, loop: true).Move("Arm", _ => new(0, 0, 0)));
+        var raised = controller.State("raised", new AnimationClip("raised", 1, loop: true).Move("Arm", _ => new(0, 2, 0)));
+        controller.State("low", new AnimationClip("low", 1, loop: true).Move("Arm", _ => new(0, -2, 0)));
+        idle.To(raised).OnTrigger("raise").Fade(1);
+        raised.To("low").OnTrigger("lower").Fade(1);
+        using var driver = new AnimatorDriver();
+        var animator = driver.AddModel(controller, parts: "Arm");
+        var arm = AnimatorDriver.Part(animator, "Arm");
+        animator.SetTrigger("raise");
+        driver.Step(0.01);
+        driver.Step(0.5);
+        Assert.Equal(1f, arm.LocalPosition.Y, 3);
+
+        animator.SetTrigger("lower");
+        driver.Step(0.001);
+        Assert.Equal(("raised", "low"), (animator.GetCurrentStateName(), animator.GetNextStateName()));
+        Assert.Equal(1f, arm.LocalPosition.Y, 2);
+
+        driver.Step(0.5);
+        Assert.Equal(-0.5f, arm.LocalPosition.Y, 2);
+        driver.Step(0.5);
+        Assert.Equal(("low", -2f), (animator.GetCurrentStateName(), arm.LocalPosition.Y));
+    }
+
+    [Fact]
     public void A_transition_from_any_state_can_restart_its_own_destination_unless_told_not_to()
     {
         var controller = new AnimatorController("again");
