@@ -1,14 +1,15 @@
 using Cellkeep.Platform.Animation;
+using Cellkeep.Platform.Tests.Tweening;
 
 namespace Cellkeep.Platform.Tests.Animation;
 
 public class AnimationEventTests
 {
-    private static (AnimatorDriver Driver, Animator Animator, List<string> Calls) Start(AnimationClip clip)
+    private static (TweenDriver Driver, Animator Animator, List<string> Calls) Start(AnimationClip clip)
     {
         var controller = new AnimatorController("events");
         controller.State(clip.Name, clip);
-        var driver = new AnimatorDriver();
+        var driver = new TweenDriver();
         var animator = driver.AddModel(controller, parts: "Arm");
         var calls = new List<string>();
         foreach (var name in clip.Events.Select(e => e.Function).Distinct())
@@ -77,7 +78,7 @@ public class AnimationEventTests
         var controller = new AnimatorController("jumper");
         controller.State("swing", TimeClips.Clock("swing", 1).Event(0.2f, "First").Event(0.4f, "Second").Event(0.6f, "Nobody"));
         controller.State("other", TimeClips.Clock("other", 1));
-        using var driver = new AnimatorDriver();
+        using var driver = new TweenDriver();
         var animator = driver.AddModel(controller, parts: "Arm");
         var calls = new List<string>();
         animator.OnEvent("First", () =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cellkeep.Platform.Animation;
+using Cellkeep.Platform.Tests.Tweening;
 using Cellkeep.Platform.Scene;
 
 namespace Cellkeep.Platform.Tests.Animation;
@@ -16,9 +17,9 @@ public class AnimatorPoseTests
             .Move("Arm", _ => new Vector3(1, 0, 0));
         var controller = new AnimatorController("offsets");
         controller.State("pose", clip);
-        using var driver = new AnimatorDriver();
+        using var driver = new TweenDriver();
         var animator = driver.AddModel(controller, parts: "Arm");
-        var arm = AnimatorDriver.Part(animator, "Arm");
+        var arm = AnimatorScenes.Part(animator, "Arm");
         arm.LocalPosition = new Vector3(5, 0, 0);
         arm.LocalEulerAngles = new Vector3(0, 0, 90);
         arm.LocalScale = new Vector3(1, 3, 1);
@@ -38,7 +39,7 @@ public class AnimatorPoseTests
         var wave = controller.State("wave", new AnimationClip("wave", 1, loop: true).Move("Hand", _ => new Vector3(0, 1, 0)));
         controller.State("still", new AnimationClip("still", 1, loop: true).Move("Other", _ => Vector3.One));
         wave.To("still").OnTrigger("stop");
-        using var driver = new AnimatorDriver();
+        using var driver = new TweenDriver();
         var animator = driver.AddModel(controller, parts: "Arm");
         var hand = new Node("Hand");
         hand.SetParent(animator.Node.FindChild("Arm"), worldPositionStays: false);
@@ -62,12 +63,12 @@ public class AnimatorPoseTests
             .Move("Arm", _ => Vector3.UnitY)
             .Move("Shield", _ => Vector3.UnitY)
             .Move("Cape", _ => Vector3.UnitY));
-        using var driver = new AnimatorDriver();
+        using var driver = new TweenDriver();
         var animators = Enumerable.Range(0, 3).Select(i => driver.AddModel(controller, $"knight {i}", "Arm")).ToList();
 
         driver.RunFrames(3);
 
-        Assert.All(animators, a => Assert.Equal(Vector3.UnitY, AnimatorDriver.Part(a, "Arm").LocalPosition));
+        Assert.All(animators, a => Assert.Equal(Vector3.UnitY, AnimatorScenes.Part(a, "Arm").LocalPosition));
         var lines = driver.Sink.Entries.Where(e => e.Text.Contains("no part named", StringComparison.Ordinal)).ToList();
         var line = Assert.Single(lines);
         Assert.Contains("'Shield', 'Cape'", line.Text, StringComparison.Ordinal);
@@ -80,7 +81,7 @@ public class AnimatorPoseTests
         var idle = controller.State("idle", TimeClips.Clock("idle", 1, loop: true));
         controller.State("raised", TimeClips.Clock("raised", 1, loop: true, y: 1));
         idle.To("raised").OnTrigger("raise");
-        using var driver = new AnimatorDriver();
+        using var driver = new TweenDriver();
         var template = driver.AddModel(controller, "template", "Arm");
         driver.Step(0.1);
 
@@ -91,8 +92,8 @@ public class AnimatorPoseTests
 
         Assert.Equal("raised", copy.GetCurrentStateName());
         Assert.Equal("idle", template.GetCurrentStateName());
-        Assert.Equal(1f, AnimatorDriver.Part(copy, "Arm").LocalPosition.Y);
-        Assert.Equal(0f, AnimatorDriver.Part(template, "Arm").LocalPosition.Y);
+        Assert.Equal(1f, AnimatorScenes.Part(copy, "Arm").LocalPosition.Y);
+        Assert.Equal(0f, AnimatorScenes.Part(template, "Arm").LocalPosition.Y);
     }
 
     [Fact]
@@ -103,9 +104,9 @@ public class AnimatorPoseTests
         var death = controller.State("death", ProceduralClips.DeathFall(rig));
         controller.State("rise", ProceduralClips.Rise(rig));
         death.To("rise").AtExit(1);
-        using var driver = new AnimatorDriver();
+        using var driver = new TweenDriver();
         var animator = driver.AddModel(controller, "figure", rig.Figure, rig.Body, rig.Head, rig.ArmLeft, rig.ArmRight, rig.LegLeft, rig.LegRight, rig.Weapon);
-        var figure = AnimatorDriver.Part(animator, rig.Figure);
+        var figure = AnimatorScenes.Part(animator, rig.Figure);
 
         driver.Step(1.0);
         var lying = Vector3.Transform(Vector3.UnitY, figure.LocalRotation);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cellkeep.Platform.Animation;
+using Cellkeep.Platform.Tests.Tweening;
 
 namespace Cellkeep.Platform.Tests.Animation;
 
@@ -18,13 +19,13 @@ public class AnimatorTimeTests
     [InlineData(false, 0.5, 0.5f, 1f)]
     public void Normalised_time_grows_past_one_while_the_pose_holds_or_wraps(bool loop, double elapsed, float normalised, float armX)
     {
-        using var driver = new AnimatorDriver();
+        using var driver = new TweenDriver();
         var animator = driver.AddModel(Single(TimeClips.Clock("clip", 2, loop), speed: 2), parts: "Arm");
 
         driver.Step(elapsed);
 
         Assert.Equal(normalised, animator.GetNormalizedTime(), 3);
-        Assert.Equal(armX, AnimatorDriver.Part(animator, "Arm").LocalPosition.X, 3);
+        Assert.Equal(armX, AnimatorScenes.Part(animator, "Arm").LocalPosition.X, 3);
     }
 
     [Fact]
@@ -34,9 +35,9 @@ public class AnimatorTimeTests
         var walk = controller.State("walk", TimeClips.Clock("walk", 1, loop: true));
         controller.State("idle", TimeClips.Clock("idle", 1, loop: true, y: 1));
         walk.To("idle").OnTrigger("stop").Fade(0.5f);
-        using var driver = new AnimatorDriver();
+        using var driver = new TweenDriver();
         var animator = driver.AddModel(controller, parts: "Arm");
-        var arm = AnimatorDriver.Part(animator, "Arm");
+        var arm = AnimatorScenes.Part(animator, "Arm");
         driver.Step(0.3);
         animator.SetTrigger("stop");
         driver.Step(0.1);
@@ -61,7 +62,7 @@ public class AnimatorTimeTests
     {
         var controller = new AnimatorController("walker").Float("Speed", 1);
         controller.State("walk", TimeClips.Clock("walk", 1, loop: true)).SpeedFrom("Speed");
-        using var driver = new AnimatorDriver();
+        using var driver = new TweenDriver();
         var animator = driver.AddModel(controller, parts: "Arm");
 
         driver.Step(0.2);
@@ -81,7 +82,7 @@ public class AnimatorTimeTests
         controller.State("walk", TimeClips.Clock("walk", 1, loop: true));
         controller.State("DeathState", TimeClips.Clock("death", 2, y: -1));
         idle.To("walk").OnTrigger("move").Fade(1);
-        using var driver = new AnimatorDriver();
+        using var driver = new TweenDriver();
         var animator = driver.AddModel(controller, parts: "Arm");
         animator.SetTrigger("move");
         driver.Step(0.1);
@@ -93,7 +94,7 @@ public class AnimatorTimeTests
         Assert.Equal("DeathState", animator.GetCurrentStateName());
         Assert.False(animator.IsInTransition());
         Assert.Equal(0.25f, animator.GetNormalizedTime(), 3);
-        Assert.Equal(new Vector3(0.5f, -1, 0), AnimatorDriver.Part(animator, "Arm").LocalPosition);
+        Assert.Equal(new Vector3(0.5f, -1, 0), AnimatorScenes.Part(animator, "Arm").LocalPosition);
 
         animator.Play("DeathState", normalisedTime: 0.5f);
         Assert.Equal(0.5f, animator.GetNormalizedTime(), 3);
@@ -102,7 +103,7 @@ public class AnimatorTimeTests
     [Fact]
     public void Unknown_states_and_parameters_are_ignored_and_reported_once_per_model_kind()
     {
-        using var driver = new AnimatorDriver();
+        using var driver = new TweenDriver();
         var controller = Single(TimeClips.Clock("idle", 1, loop: true));
         controller.Float("Speed");
         var first = driver.AddModel(controller, "first", "Arm");
@@ -126,7 +127,7 @@ public class AnimatorTimeTests
     [Fact]
     public void Disabling_keeps_the_pose_and_enabling_again_starts_over_unless_told_to_keep_the_state()
     {
-        using var driver = new AnimatorDriver();
+        using var driver = new TweenDriver();
         var controller = new AnimatorController("pooled").Float("Speed");
         var idle = controller.State("idle", TimeClips.Clock("idle", 1, loop: true));
         controller.State("walk", TimeClips.Clock("walk", 1, loop: true));
@@ -142,11 +143,11 @@ public class AnimatorTimeTests
 
         driver.Step(0.1);
         driver.Step(0.3);
-        var pose = AnimatorDriver.Part(fresh, "Arm").LocalPosition;
+        var pose = AnimatorScenes.Part(fresh, "Arm").LocalPosition;
         fresh.Enabled = false;
         kept.Enabled = false;
         driver.Step(0.3);
-        Assert.Equal(pose, AnimatorDriver.Part(fresh, "Arm").LocalPosition);
+        Assert.Equal(pose, AnimatorScenes.Part(fresh, "Arm").LocalPosition);
 
         fresh.Enabled = true;
         kept.Enabled = true;

@@ -1,4 +1,5 @@
 using Cellkeep.Platform.Animation;
+using Cellkeep.Platform.Tests.Tweening;
 
 namespace Cellkeep.Platform.Tests.Animation;
 
@@ -20,7 +21,7 @@ public class AnimatorTransitionTests
     [Fact]
     public void A_trigger_takes_the_transition_that_uses_it_and_is_used_up()
     {
-        using var driver = new AnimatorDriver();
+        using var driver = new TweenDriver();
         var animator = driver.AddModel(Figure(), parts: "Arm");
         driver.Step(0.1);
         Assert.Equal("idle", animator.GetCurrentStateName());
@@ -35,7 +36,7 @@ public class AnimatorTransitionTests
     [Fact]
     public void A_trigger_no_transition_of_the_state_uses_waits_until_one_does_or_it_is_reset()
     {
-        using var driver = new AnimatorDriver();
+        using var driver = new TweenDriver();
         var animator = driver.AddModel(Figure(), parts: "Arm");
         animator.SetTrigger("stop");
         driver.Step(0.1);
@@ -66,7 +67,7 @@ public class AnimatorTransitionTests
         var attack = controller.State("attack", TimeClips.Clock("attack", 1));
         controller.State("idle", TimeClips.Clock("idle", 1, loop: true));
         attack.To("idle").AtExit(exitTime);
-        using var driver = new AnimatorDriver();
+        using var driver = new TweenDriver();
         var animator = driver.AddModel(controller, parts: "Arm");
 
         driver.Step(before);
@@ -86,7 +87,7 @@ public class AnimatorTransitionTests
         controller.State("slow", TimeClips.Clock("slow", 1));
         a.To("slow").AtExit(1).When("tired", true);
         a.To("fast").WhenAbove("Speed", 0.5f);
-        using var driver = new AnimatorDriver();
+        using var driver = new TweenDriver();
         var first = driver.AddModel(controller, "first", "Arm");
         var second = driver.AddModel(controller, "second", "Arm");
 
@@ -108,7 +109,7 @@ public class AnimatorTransitionTests
         var idle = controller.State("idle", TimeClips.Clock("idle", 1, loop: true));
         controller.State("fidget", TimeClips.Clock("fidget", 1));
         idle.To("fidget").AtExit(0.5f).When("bored", true);
-        using var driver = new AnimatorDriver();
+        using var driver = new TweenDriver();
         var animator = driver.AddModel(controller, parts: "Arm");
 
         driver.Step(0.6);
@@ -129,9 +130,9 @@ public class AnimatorTransitionTests
         var idle = controller.State("idle", new AnimationClip("idle", 1, loop: true).Move("Arm", _ => new(0, 0, 0)));
         controller.State("raised", new AnimationClip("raised", 1, loop: true).Move("Arm", _ => new(0, 2, 0)));
         idle.To("raised").OnTrigger("raise").Fade(0.4f);
-        using var driver = new AnimatorDriver();
+        using var driver = new TweenDriver();
         var animator = driver.AddModel(controller, parts: "Arm");
-        var arm = AnimatorDriver.Part(animator, "Arm");
+        var arm = AnimatorScenes.Part(animator, "Arm");
         animator.SetTrigger("raise");
         driver.Step(0.01);
 
@@ -161,9 +162,9 @@ public class AnimatorTransitionTests
         controller.State("low", new AnimationClip("low", 1, loop: true).Move("Arm", _ => new(0, -2, 0)));
         idle.To(raised).OnTrigger("raise").Fade(1);
         raised.To("low").OnTrigger("lower").Fade(1);
-        using var driver = new AnimatorDriver();
+        using var driver = new TweenDriver();
         var animator = driver.AddModel(controller, parts: "Arm");
-        var arm = AnimatorDriver.Part(animator, "Arm");
+        var arm = AnimatorScenes.Part(animator, "Arm");
         animator.SetTrigger("raise");
         driver.Step(0.01);
         driver.Step(0.5);
@@ -189,7 +190,7 @@ public class AnimatorTransitionTests
         var stay = new AnimatorController("stay");
         var hold = stay.State("hold", TimeClips.Clock("hold", 1));
         stay.FromAnyState(hold).OnTrigger("hold").NotToSelf();
-        using var driver = new AnimatorDriver();
+        using var driver = new TweenDriver();
         var restarting = driver.AddModel(controller, "restarting", "Arm");
         var holding = driver.AddModel(stay, "holding", "Arm");
 
@@ -225,7 +226,7 @@ public class AnimatorTransitionTests
         var clip = TimeClips.Clock("idle", 1);
         var controller = new AnimatorController("frozen");
         controller.State("idle", clip);
-        using var driver = new AnimatorDriver();
+        using var driver = new TweenDriver();
         driver.AddModel(controller, parts: "Arm");
         driver.Step(0.1);
 
