@@ -85,10 +85,7 @@ public static class ControlArt
         var radius = (size / 2f) - 5;
         sketch.Sticker(size, canvas =>
         {
-            using var rim = Shapes.Fill(Style.White);
-            canvas.DrawCircle(center, radius, rim);
-            using var dot = Shapes.Fill(Shapes.Vertical(Shapes.Around(center, radius, radius), Style.Red));
-            canvas.DrawCircle(center, radius - 4, dot);
+            RedDisc(canvas, center, radius);
             Shapes.Gloss(canvas, Shapes.Around(center, radius - 6, radius - 6), radius - 6);
         });
         return ArtPiece.From("badge/dot", sketch, Border.All((size / 2) - 1));
@@ -103,16 +100,22 @@ public static class ControlArt
         var radius = (size / 2f) - 5;
         sketch.Sticker(size, canvas =>
         {
-            using var rim = Shapes.Fill(Style.White);
-            canvas.DrawCircle(center, radius, rim);
-            using var dot = Shapes.Fill(Shapes.Vertical(Shapes.Around(center, radius, radius), Style.Red));
-            canvas.DrawCircle(center, radius - 4, dot);
+            RedDisc(canvas, center, radius);
             using var mark = Shapes.Stroke(Style.White, 7);
             canvas.DrawLine(center.X, center.Y - 13, center.X, center.Y + 3, mark);
             using var point = Shapes.Fill(Style.White);
             canvas.DrawCircle(center.X, center.Y + 13, 4, point);
         });
         return ArtPiece.From("badge/exclamation", sketch);
+    }
+
+    /// <summary>The badges' red disc inside a white rim.</summary>
+    private static void RedDisc(SKCanvas canvas, SKPoint center, float radius)
+    {
+        using var rim = Shapes.Fill(Style.White);
+        canvas.DrawCircle(center, radius, rim);
+        using var dot = Shapes.Fill(Shapes.Vertical(Shapes.Around(center, radius, radius), Style.Red));
+        canvas.DrawCircle(center, radius - 4, dot);
     }
 
     /// <summary>A level star, gold when earned, a dark hollow when not.</summary>
