@@ -53,8 +53,10 @@ public sealed class DesktopGame : IDisposable
         var pointer = new PointerState(host.Pointer, _loop);
         _ = new InputRouter(_loop, ui, pointer);
 
-        var assets = new ViewAssets(ShippedFonts.Load(host.Renderer, contentRoot), new ShapeSprites(host.Renderer));
+        var atlas = SpriteAtlas.LoadShipped(host.Renderer, contentRoot);
+        var assets = new ViewAssets(ShippedFonts.Load(host.Renderer, contentRoot), new ShapeSprites(host.Renderer), atlas);
         FontAsset.Default = assets.Font;
+        IconSheet.Default = atlas.GetSheet(SpriteAtlas.TextSheet);
         backend = options.Server is { } server ? new HttpBackendClient(server) : EmbeddedBackendClient.OpenDefault(clock);
         Log.Message(options.Server is { } address ? $"Using the backend server at {address}." : "Using the backend built into the game.");
         var device = new DeviceInfo(DeviceIdentity.GetOrCreate(ContentPaths.UserDataFolder()));
