@@ -58,7 +58,9 @@ public sealed class RoomLoopbackTests
         rooms.Until(() => host.InRoom, "the host's room");
         if (close)
         {
+            // The close and the search travel from two clients: let the close arrive first.
             host.CloseRoom();
+            rooms.For(0.3);
         }
 
         seeker.JoinRandomRoom(Lobby, filter);
