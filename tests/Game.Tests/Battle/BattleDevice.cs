@@ -18,8 +18,14 @@ namespace Cellkeep.Game.Tests.Battle;
 /// </summary>
 internal sealed class BattleDevice
 {
-    public BattleDevice()
+    /// <param name="roomClient">The device's room client; by default one on a room service of its own.</param>
+    public BattleDevice(Platform.Rooms.IRoomClient? roomClient = null)
     {
+        if (roomClient is not null)
+        {
+            Host.Container.BindInstance(roomClient);
+        }
+
         Assert.Null(Host.Install().Failure);
         Controller = Host.Resolve<BattlefieldController>();
 
