@@ -76,6 +76,7 @@ public sealed partial class RoomClient
                 IsRoomOpen = false;
                 break;
             case EventMessage m when InRoom && !leaving:
+                EventsReceived++;
                 Report(c => c.OnEvent(m.Code, m.Content, m.Sender));
                 break;
             case LeftRoomMessage:

@@ -62,6 +62,12 @@ public sealed partial class RoomClient : IRoomClient, IRoomTransportListener
 
     public IRoomCallbacks? Callbacks { get; set; }
 
+    /// <summary>Custom events this client handed to the service, since the start.</summary>
+    public int EventsRaised { get; private set; }
+
+    /// <summary>Custom events delivered to the callbacks, since the start.</summary>
+    public int EventsReceived { get; private set; }
+
     /// <summary>Messages that arrived and could not be read, since the start.</summary>
     public int DroppedMessages { get; private set; }
 
@@ -129,6 +135,7 @@ public sealed partial class RoomClient : IRoomClient, IRoomTransportListener
         }
 
         _transport.Send(RoomWire.Encode(new RaiseEventMessage(code, content)));
+        EventsRaised++;
         return true;
     }
 

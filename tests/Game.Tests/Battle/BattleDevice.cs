@@ -19,8 +19,10 @@ namespace Cellkeep.Game.Tests.Battle;
 internal sealed class BattleDevice
 {
     /// <param name="roomClient">The device's room client; by default one on a room service of its own.</param>
-    public BattleDevice(Platform.Rooms.IRoomClient? roomClient = null)
+    /// <param name="host">The device's host; by default one of its own.</param>
+    public BattleDevice(Platform.Rooms.IRoomClient? roomClient = null, GameHost? host = null)
     {
+        Host = host ?? new GameHost();
         if (roomClient is not null)
         {
             Host.Container.BindInstance(roomClient);
@@ -33,7 +35,7 @@ internal sealed class BattleDevice
         Host.Resolve<PlayerResourceModel>().Level = 1;
     }
 
-    public GameHost Host { get; } = new();
+    public GameHost Host { get; }
 
     public BattlefieldController Controller { get; }
 
