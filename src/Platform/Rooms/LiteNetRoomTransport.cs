@@ -4,8 +4,9 @@ using LiteNetLib;
 namespace Cellkeep.Platform.Rooms;
 
 /// <summary>
-/// The room pipe over reliable ordered UDP. The library's own threads only move packets; whatever arrives waits
-/// in its queue until <see cref="Poll"/>, so the game hears it on its main thread.
+/// The room pipe over reliable ordered UDP, with no thread of its own: <see cref="Poll"/> reads the socket,
+/// resends and acknowledges, and hands over what arrived, all on the caller's thread (the game's main
+/// thread, once a frame); a send goes out at once.
 /// </summary>
 public sealed class LiteNetRoomTransport : IRoomTransport
 {
@@ -15,6 +16,7 @@ public sealed class LiteNetRoomTransport : IRoomTransport
     private readonly IPEndPoint _server;
     private readonly EventBasedNetListener listener = new();
     private readonly NetManager manager;
+    private readonly System.Diagnostics.Stopwatch sinceUpdate = new();
     private NetPeer? peer;
     private IRoomTransportListener? target;
 
@@ -47,10 +49,12 @@ public sealed class LiteNetRoomTransport : IRoomTransport
     {
         if (!manager.IsRunning)
         {
-            manager.Start();
+            manager.StartInManualMode(0);
+            sinceUpdate.Restart();
         }
 
         peer = manager.Connect(_server, hello);
+        Update();
     }
 
     public void Send(byte[] message)
@@ -58,7 +62,7 @@ public sealed class LiteNetRoomTransport : IRoomTransport
         if (peer is { ConnectionState: ConnectionState.Connected } connected)
         {
             connected.Send(message, DeliveryMethod.ReliableOrdered);
-            manager.TriggerUpdate();
+            Update();
         }
     }
 
@@ -67,15 +71,22 @@ public sealed class LiteNetRoomTransport : IRoomTransport
         if (peer is { } current)
         {
             manager.DisconnectPeer(current);
+            Update();
         }
     }
 
     public void Poll(IRoomTransportListener listener)
     {
+        if (!manager.IsRunning)
+        {
+            return;
+        }
+
         target = listener;
         try
         {
             manager.PollEvents();
+            Update();
         }
         finally
         {
@@ -84,6 +95,12 @@ public sealed class LiteNetRoomTransport : IRoomTransport
     }
 
     public void Dispose() => manager.Stop();
+
+    private void Update()
+    {
+        manager.ManualUpdate((float)sinceUpdate.Elapsed.TotalMilliseconds);
+        sinceUpdate.Restart();
+    }
 
     private static RoomDisconnectCause Cause(DisconnectReason reason) => reason switch
     {

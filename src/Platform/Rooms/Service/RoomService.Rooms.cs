@@ -105,6 +105,7 @@ public sealed partial class RoomService
         }
 
         rooms.Add(room);
+        Interlocked.Increment(ref roomsHeld);
         Enter(session, room);
     }
 
@@ -198,6 +199,7 @@ public sealed partial class RoomService
         if (!room.HasActiveSeat)
         {
             lobbies[room.LobbyKey].Remove(room);
+            Interlocked.Decrement(ref roomsHeld);
             return;
         }
 

@@ -23,6 +23,8 @@ public sealed partial class RoomService
     private long nextIdleCheck;
     private long eventsRelayed;
     private long packetsDropped;
+    private int roomsHeld;
+    private int connectionsHeld;
 
     /// <param name="milliseconds">A monotonic millisecond clock; the server stamp is its low 32 bits.</param>
     public RoomService(RoomServiceOptions options, IRoomTicketCheck tickets, Func<long> milliseconds)
@@ -35,9 +37,11 @@ public sealed partial class RoomService
     /// <summary>The service's clock as clients see it: milliseconds, wrapping at 32 bits.</summary>
     public int ServerStamp => unchecked((int)(_milliseconds() + _options.StampOrigin));
 
-    public int ConnectionCount => sessions.Count;
+    /// <summary>Connections open now. Safe to read from any thread.</summary>
+    public int ConnectionCount => Volatile.Read(ref connectionsHeld);
 
-    public int RoomCount => lobbies.Values.Sum(l => l.Count);
+    /// <summary>Rooms open now. Safe to read from any thread.</summary>
+    public int RoomCount => Volatile.Read(ref roomsHeld);
 
     /// <summary>Events delivered to members, counted once per receiving member. Safe to read from any thread.</summary>
     public long EventsRelayed => Interlocked.Read(ref eventsRelayed);
@@ -98,6 +102,7 @@ public sealed partial class RoomService
         var session = new RoomSession(connection, hello.UserId, hello.GameVersion, admission.Account, _milliseconds(), _options.MessageBurst);
         sessions[connection.Id] = session;
         byAccount[admission.Account] = session;
+        Volatile.Write(ref connectionsHeld, sessions.Count);
         Send(session, new WelcomeMessage(ServerStamp));
     }
 
@@ -106,6 +111,7 @@ public sealed partial class RoomService
     {
         if (sessions.Remove(connection.Id, out var session))
         {
+            Volatile.Write(ref connectionsHeld, sessions.Count);
             Forget(session);
         }
     }
@@ -164,6 +170,7 @@ public sealed partial class RoomService
     private void Drop(RoomSession session, RoomDisconnectCause cause, string reason)
     {
         sessions.Remove(session.Connection.Id);
+        Volatile.Write(ref connectionsHeld, sessions.Count);
         Forget(session);
         session.Connection.Close(RoomWire.Encode(new RefusedMessage(cause, reason)));
     }
