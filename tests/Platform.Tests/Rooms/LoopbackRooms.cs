@@ -49,6 +49,15 @@ internal sealed class LoopbackRooms : IDisposable
         return (client, heard);
     }
 
+    /// <summary>The host opens a room of level 7 and the joiner finds it with <paramref name="filter"/>.</summary>
+    public void Meet(RoomClient host, RoomClient joiner, string filter = "C0 >= 5 AND C0 <= 9")
+    {
+        host.CreateRoom(Lobby, [new RoomProperty("C0", 7, true)]);
+        Until(() => host.InRoom, "the host's room");
+        joiner.JoinRandomRoom(Lobby, filter);
+        Until(() => joiner.InRoom && host.Members.Count == 2, "the joiner enters");
+    }
+
     /// <summary>Services every client until <paramref name="condition"/> holds; fails after a few seconds.</summary>
     public void Until(Func<bool> condition, string what, double seconds = 10)
     {

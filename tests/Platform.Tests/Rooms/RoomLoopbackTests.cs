@@ -77,10 +77,7 @@ public sealed class RoomLoopbackTests
         var (host, _) = rooms.Connected("Host", 1);
         var (joiner, _) = rooms.Connected("Joiner", 2);
         var (third, heard) = rooms.Connected("Third", 3);
-        host.CreateRoom(Lobby, LevelSeven);
-        rooms.Until(() => host.InRoom, "the host's room");
-        joiner.JoinRandomRoom(Lobby, "C0 >= 7 AND C0 <= 7");
-        rooms.Until(() => joiner.InRoom, "the joiner enters");
+        rooms.Meet(host, joiner, "C0 >= 7 AND C0 <= 7");
 
         third.JoinRandomRoom(Lobby, "C0 >= 0 AND C0 <= 100");
         third.JoinRandomRoom(Lobby, "C0 >= 0 OR 1 = 1");
@@ -117,10 +114,7 @@ public sealed class RoomLoopbackTests
         using var rooms = new LoopbackRooms();
         var (host, _) = rooms.Connected("Host", 1);
         var (joiner, heard) = rooms.Connected("Joiner", 2);
-        host.CreateRoom(Lobby, LevelSeven);
-        rooms.Until(() => host.InRoom, "the host's room");
-        joiner.JoinRandomRoom(Lobby, "C0 >= 5 AND C0 <= 9");
-        rooms.Until(() => joiner.InRoom, "the joiner enters");
+        rooms.Meet(host, joiner);
 
         host.Disconnect();
         rooms.Until(() => heard.Has("activity 1 inactive"), "the host's drop reported");

@@ -232,19 +232,7 @@ internal sealed class LoopbackMatch : IDisposable
                     return;
                 }
 
-                switch (input.Kind)
-                {
-                    case ScriptedInputKind.Launch:
-                        var cell = Device.Aggregate.GetLaunchTargetInField(input.Type, new Int2(input.Column, 0), team);
-                        Device.Controller.AddToCharacterSpawnQueue(cell, input.Type.ToString(), team, UnitAggregate.GetStatBoost(input.ItemLevel), input.ItemLevel - 1);
-                        break;
-                    case ScriptedInputKind.KingCharge:
-                        Device.Controller.SpecialMove(SpecialMoveType.KingCharge, true, -1);
-                        break;
-                    case ScriptedInputKind.StackEmpty:
-                        Device.SignalBus.Fire(new PlayerShieldCountSignal(0, Device.Tick));
-                        break;
-                }
+                input.MakeOnline(Device);
             }
         }
     }
