@@ -43,7 +43,7 @@ public sealed class RoomServiceTests
         { "no user id", new HelloMessage(RoomWire.Protocol, "1", "", "t"), RoomDisconnectCause.Rejected },
         { "a user id too long", new HelloMessage(RoomWire.Protocol, "1", new string('a', 33), "t"), RoomDisconnectCause.Rejected },
         { "a control character", new HelloMessage(RoomWire.Protocol, "1", "Ann\n[error] forged", "t"), RoomDisconnectCause.Rejected },
-        { "no ticket", new HelloMessage(RoomWire.Protocol, "1", "Ann", ""), RoomDisconnectCause.InvalidTicket },
+        { "a ticket too long", new HelloMessage(RoomWire.Protocol, "1", "Ann", new string('t', 129)), RoomDisconnectCause.Rejected },
     };
 
     [Theory]

@@ -21,6 +21,9 @@ public sealed partial class MultiPlayerController
     /// <summary>How long one connection attempt is waited for, in milliseconds of wall-clock time.</summary>
     public const int ConnectWaitMilliseconds = 2000;
 
+    /// <summary>The longest user id the room service takes.</summary>
+    public const int MaxUserIdLength = 32;
+
     private readonly SignalBus _signalBus;
     private readonly MultiPlayerModel _multiPlayerModel;
     private readonly MultiPlayerService _multiPlayerService;
@@ -114,7 +117,9 @@ public sealed partial class MultiPlayerController
         connecting = true;
         try
         {
-            var name = _playerProfileAggregate.GetUsername;
+            // The user id is shown to the opponent and trusted for nothing; the service takes 1 to 32 characters.
+            var name = _playerProfileAggregate.GetUsername is { Length: > 0 } username ? username : "Player";
+            name = name.Length > MaxUserIdLength ? name[..MaxUserIdLength] : name;
             var ticket = _backendAggregate.GetAuthenticationContext()?.SessionTicket ?? string.Empty;
 
             // The first name given stays the user id; the ticket is always the current one, since the service

@@ -77,7 +77,7 @@ public sealed partial class RoomService
         string? account;
         try
         {
-            account = m.Ticket.Length == 0 ? null : _tickets.AccountFor(m.Ticket);
+            account = _tickets.AccountFor(m.Ticket);
         }
         catch (Exception e)
         {

@@ -168,6 +168,25 @@ public sealed class OnlineConnectionTests
     }
 
     [Fact]
+    public void On_a_room_service_of_its_own_the_search_finds_nobody_and_the_player_waits_alone_in_its_new_room()
+    {
+        var device = new BattleDevice();
+        var controller = device.Host.Resolve<MultiPlayerController>();
+        var online = device.Host.Resolve<MultiPlayerAggregate>();
+        device.Host.Resolve<PlayerResourceModel>().Level = 7;
+
+        device.Host.Run(controller.ConnectToMaster);
+        device.Host.RunUntil(() => online.IsConnected, "the connection", 2);
+        device.Host.Run(controller.SearchForRoom);
+        device.Host.RunUntil(() => online.InRoom, "the player's own room", 1);
+        device.Host.RunSeconds(9.5);
+
+        Assert.True(online.IsPlayerHost);
+        Assert.False(online.GameStarted);
+        Assert.True(Assert.Single(device.Host.Resolve<IRoomClient>().Members).IsLocal);
+    }
+
+    [Fact]
     public void The_room_is_left_as_inactive_at_the_match_end()
     {
         var (device, room, _) = Device(new ScriptedRoomClient().InRoomOfTwo(master: false));
