@@ -32,6 +32,7 @@ public sealed class DesktopGame : IDisposable
     private readonly ApplicationEvents events = new();
     private readonly IBackendClient? backend;
     private readonly IAudioBackend audio;
+    private readonly Platform.Rooms.IRoomClient? rooms;
 
     public DesktopGame(RaylibWindowHost host, IDeviceClock clock, string logLocation, LaunchOptions options)
     {
@@ -60,7 +61,8 @@ public sealed class DesktopGame : IDisposable
         backend = options.Server is { } server ? new HttpBackendClient(server) : EmbeddedBackendClient.OpenDefault(clock);
         Log.Message(options.Server is { } address ? $"Using the backend server at {address}." : "Using the backend built into the game.");
         var device = new DeviceInfo(DeviceIdentity.GetOrCreate(ContentPaths.UserDataFolder()));
-        new PlatformServices(new ContentResourceLoader(contentRoot), clock, _loop, new DesktopUrlOpener(), events, backend, device)
+        rooms = options.Server is { } roomHost ? RoomAddress.ClientFor(roomHost, options.Rooms, clock) : null;
+        new PlatformServices(new ContentResourceLoader(contentRoot), clock, _loop, new DesktopUrlOpener(), events, backend, device, rooms)
             .BindInto(BootStrapper.Container);
         events.FocusChanged += OnFocusChanged;
 
@@ -70,6 +72,7 @@ public sealed class DesktopGame : IDisposable
 
     public void Dispose()
     {
+        rooms?.Dispose();
         (backend as IDisposable)?.Dispose();
         audio.Dispose();
     }

@@ -3,6 +3,7 @@ using Cellkeep.Platform.Backend;
 using Cellkeep.Platform.Di;
 using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Resources;
+using Cellkeep.Platform.Rooms;
 using Cellkeep.Platform.Timing;
 
 namespace Cellkeep.Game.App;
@@ -19,7 +20,8 @@ public sealed record PlatformServices(
     IUrlOpener UrlOpener,
     ApplicationEvents ApplicationEvents,
     IBackendClient? BackendClient = null,
-    DeviceInfo? Device = null)
+    DeviceInfo? Device = null,
+    IRoomClient? RoomClient = null)
 {
     public void BindInto(DiContainer container)
     {
@@ -36,6 +38,12 @@ public sealed record PlatformServices(
         if (Device is not null)
         {
             container.BindInstance(Device);
+        }
+
+        // Without one the game plays on a room service of its own, where nobody else is.
+        if (RoomClient is not null)
+        {
+            container.BindInstance(RoomClient);
         }
     }
 }

@@ -21,8 +21,10 @@ internal sealed class GameHost
 
     /// <param name="backend">The device's backend; by default an embedded one on a fresh temporary database.</param>
     /// <param name="deviceId">The device's identifier; by default one of its own.</param>
-    public GameHost(IBackendClient? backend = null, string? deviceId = null)
+    /// <param name="clock">The device's clock; by default one of its own. Devices of one test may share one.</param>
+    public GameHost(IBackendClient? backend = null, string? deviceId = null, FakeDeviceClock? clock = null)
     {
+        Clock = clock ?? new FakeDeviceClock();
         Loop = new FrameLoop(Clock);
         Loop.RunFrame();
         // Each device gets its own backend, opened only if a test reaches it.
@@ -41,7 +43,7 @@ internal sealed class GameHost
         Platform.BindInto(Container);
     }
 
-    public FakeDeviceClock Clock { get; } = new();
+    public FakeDeviceClock Clock { get; }
 
     public FrameLoop Loop { get; }
 
