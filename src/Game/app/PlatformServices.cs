@@ -4,6 +4,7 @@ using Cellkeep.Platform.Di;
 using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Resources;
 using Cellkeep.Platform.Timing;
+using Cellkeep.Platform.Ui.Graphics;
 
 namespace Cellkeep.Game.App;
 
@@ -19,7 +20,8 @@ public sealed record PlatformServices(
     IUrlOpener UrlOpener,
     ApplicationEvents ApplicationEvents,
     IBackendClient? BackendClient = null,
-    DeviceInfo? Device = null)
+    DeviceInfo? Device = null,
+    SpriteLibrary? Sprites = null)
 {
     public void BindInto(DiContainer container)
     {
@@ -28,6 +30,8 @@ public sealed record PlatformServices(
         container.BindInstance(FrameLoop);
         container.BindInstance(UrlOpener);
         container.BindInstance(ApplicationEvents);
+        // Without art (service tests) pictures are simply not found.
+        container.BindInstance(Sprites ?? new SpriteLibrary());
         if (BackendClient is not null)
         {
             container.BindInstance(BackendClient);
