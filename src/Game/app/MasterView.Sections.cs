@@ -20,7 +20,16 @@ public sealed partial class MasterView
         }
 
         SetMetaInput(false);
-        _signalBus.Fire(new MetaViewChangeInvokeSignal(type));
+        try
+        {
+            _signalBus.Fire(new MetaViewChangeInvokeSignal(type));
+        }
+        catch (Exception e)
+        {
+            // A failing hearer must not leave the meta screen without input or stuck between sections.
+            Log.Exception(e, "A hearer of the section switch failed");
+        }
+
         ChangeMetaSectionAnimate(type).Forget();
         activeMetaType = type;
         if (type == MetaViewType.Main)

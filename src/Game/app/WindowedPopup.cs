@@ -60,13 +60,26 @@ public sealed partial class WindowedPopup : Component, IWindowedPopup
             var windowContent = node.GetComponent<IWindowedPopupContent>()
                 ?? throw new InvalidOperationException($"The content '{node.Name}' does not fill a window.");
             await windowContent.Set(model, this);
+            if (!Exists)
+            {
+                return; // closed and destroyed while its content was getting ready
+            }
+
             node.SetActive(true);
             SetTitle(windowContent.GetTitle());
             SetBottomInfo(windowContent.GetBottomInfo());
-            SetButtons(await windowContent.GetButtons());
+            var list = await windowContent.GetButtons();
+            if (Exists)
+            {
+                SetButtons(list);
+            }
         }
         catch (OperationCanceledException)
         {
+        }
+        catch (Exception e) when (!Exists)
+        {
+            Log.Warning($"A window's content failed after the window was gone: {e.Message}");
         }
         catch (Exception e)
         {
