@@ -58,7 +58,7 @@ public sealed class TopBadgeAnimator : Component
     }
 
     private void Schedule(float delay, Action step) =>
-        _tweens.Add(Tweens.DelayedCall(delay, () =>
+        _tweens.Add(TweenRunner.Of(Loop).DelayedCall(delay, () =>
         {
             // The first hop is scheduled before the badge's resting place is known.
             if (started && Exists)

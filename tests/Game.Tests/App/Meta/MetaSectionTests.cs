@@ -165,5 +165,21 @@ public sealed class MetaSectionTests : IDisposable
         Assert.Equal(home.Y, bar.AnchoredPosition.Y, 3);
     }
 
+    [Theory]
+    [InlineData(MetaViewType.Deck, "DeckMark")]
+    [InlineData(MetaViewType.Shop, "ShopMark")]
+    public void The_backdrop_slides_along_until_the_section_s_mark_is_in_the_middle(MetaViewType section, string mark)
+    {
+        var backdrop = game.Node("BackgroundImage").Transform;
+        var start = backdrop.Position.X;
+
+        Master.ChangeMetaSectionInvoke(section);
+        game.Host.RunFrames(30);
+
+        Assert.Equal(540, game.Node(mark).Transform.Position.X, 2);
+        Assert.Equal(section == MetaViewType.Deck, backdrop.Position.X < start); // the sections to the right pull it left
+        Assert.Equal(Master.SlideDistance / 3, Math.Abs(backdrop.Position.X - start), 2); // it moves a third as far
+    }
+
     private Cellkeep.Platform.Scene.RectTransform Icon(MetaViewType type) => Master.metaNavigationButtons[(int)type].Node.GetChild(0).RectTransform!;
 }

@@ -34,7 +34,7 @@ internal sealed class ScriptedWindowContent : Component, IWindowedPopupContent
 
     public async Task Set(object? model, WindowedPopup popup)
     {
-        script = (WindowScript)model!;
+        script = model as WindowScript ?? new WindowScript($"Window for {model}");
         frame = popup;
         await NextFrame(); // a content may take frames to set itself up
         if (script.Throws)
