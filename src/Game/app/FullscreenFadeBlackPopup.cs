@@ -31,15 +31,10 @@ public sealed partial class FullscreenFadeBlackPopup : Component
 
     public void CloseSelf()
     {
-        var frame = popup;
-        if (!frame.allowClosing || frame.closing)
+        if (popup.TryBeginClosing())
         {
-            return;
+            PlayClosing().Forget();
         }
-
-        Node.Parent?.GetComponent<PopupLoader>()?.RemoveTopFromQue();
-        frame.Closing();
-        PlayClosing().Forget();
     }
 
     /// <summary>The background's tap: only an empty frame closes this way.</summary>

@@ -47,6 +47,22 @@ public sealed class Popup : Component
         GetComponent<FullscreenFadeBlackPopup>()?.CloseSelf();
     }
 
+    /// <summary>
+    /// A frame's close: once the content allows it and closing has not begun, the frame leaves the queue of
+    /// the loader it hangs under (so the next window shows) and closing begins. False when the close is ignored.
+    /// </summary>
+    public bool TryBeginClosing()
+    {
+        if (!allowClosing || closing)
+        {
+            return false;
+        }
+
+        Node.Parent?.GetComponent<PopupLoader>()?.RemoveTopFromQue();
+        Closing();
+        return true;
+    }
+
     /// <summary>Marks closing as begun; the game-over window tells the match flow, once.</summary>
     public void Closing()
     {

@@ -11,13 +11,13 @@ public sealed partial class WindowedPopup
     /// <summary>Button slots in a frame.</summary>
     public const int ButtonSlots = 3;
 
-    public static readonly Vector2 WindowSize = new(920, 1100);
-    public static readonly Vector2 ContentSize = new(840, 640);
-    public static readonly Vector2 ContentCentre = new(0, 70);
+    public static readonly Vector2 WindowSize = new(920, 1000);
+    public static readonly Vector2 ContentSize = new(840, 580);
+    public static readonly Vector2 ContentCentre = new(0, 50);
     private static readonly Vector2 HeaderSize = new(860, 132);
-    private static readonly float HeaderY = 472;
-    private static readonly float ButtonsY = -362;
-    private static readonly float BottomInfoY = -482;
+    private static readonly float HeaderY = 422;
+    private static readonly float ButtonsY = -322;
+    private static readonly float BottomInfoY = -436;
     private static readonly float ButtonGap = 28;
     private static readonly float ButtonHeight = 150;
 

@@ -117,15 +117,10 @@ public sealed partial class WindowedPopup : Component, IWindowedPopup
     /// <summary>Starts closing once the content allows it; later calls do nothing.</summary>
     public void CloseSelf()
     {
-        var frame = popup;
-        if (!frame.allowClosing || frame.closing)
+        if (popup.TryBeginClosing())
         {
-            return;
+            PlayClosing();
         }
-
-        Node.Parent?.GetComponent<PopupLoader>()?.RemoveTopFromQue();
-        frame.Closing();
-        PlayClosing();
     }
 
     protected override void OnEnable()

@@ -23,7 +23,7 @@ public sealed class OfflinePopupContent : Component, IWindowedPopupContent
     public string GetBottomInfo() => string.Empty;
 
     public Task<List<ButtonData>> GetButtons() =>
-        Task.FromResult(new List<ButtonData> { new(RetryTitle, OnRetryClicked, null, TimeSpan.Zero, ad: false, active: true, ButtonColor.Yellow) });
+        Task.FromResult(new List<ButtonData> { new(RetryTitle, OnRetryClicked, null, TimeSpan.Zero, ad: false, active: true, ButtonColor.Green) });
 
     public Task Set(object? model, WindowedPopup popup) => Task.CompletedTask;
 

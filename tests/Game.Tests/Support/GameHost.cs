@@ -7,6 +7,7 @@ using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Resources;
 using Cellkeep.Platform.Signals;
 using Cellkeep.Platform.Timing;
+using Cellkeep.Platform.Ui.Graphics;
 
 namespace Cellkeep.Game.Tests.Support;
 
@@ -21,7 +22,8 @@ internal sealed class GameHost
 
     /// <param name="backend">The device's backend; by default an embedded one on a fresh temporary database.</param>
     /// <param name="deviceId">The device's identifier; by default one of its own.</param>
-    public GameHost(IBackendClient? backend = null, string? deviceId = null)
+    /// <param name="sprites">The pictures the sprite catalogue's names resolve to; by default none.</param>
+    public GameHost(IBackendClient? backend = null, string? deviceId = null, SpriteLibrary? sprites = null)
     {
         Loop = new FrameLoop(Clock);
         Loop.RunFrame();
@@ -37,7 +39,8 @@ internal sealed class GameHost
             UrlOpener,
             new ApplicationEvents(),
             client,
-            new DeviceInfo(deviceId ?? "test-device-" + Guid.NewGuid().ToString("N")));
+            new DeviceInfo(deviceId ?? "test-device-" + Guid.NewGuid().ToString("N")),
+            sprites);
         Platform.BindInto(Container);
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Cellkeep.Platform.Rendering;
 using static Cellkeep.Platform.Ui.Graphics.IconPainter;
 
@@ -28,19 +27,7 @@ public static class GeneratedIcons
         new("icons", Paint(cellSize).Upload(renderer), Columns, Rows);
 
     /// <summary>The sheet's pixels: <see cref="Columns"/> × <see cref="Rows"/> cells of <paramref name="cellSize"/> pixels.</summary>
-    public static PixelCanvas Paint(int cellSize = 64)
-    {
-        var canvas = new PixelCanvas(Columns * cellSize, Rows * cellSize);
-        var scale = cellSize / 64f;
-        for (var index = 0; index < Columns * Rows; index++)
-        {
-            var origin = new Vector2(index % Columns * cellSize, index / Columns * cellSize);
-            DrawIcon(new IconPainter(canvas, origin, scale), index);
-        }
-
-        canvas.BleedEdges();
-        return canvas;
-    }
+    public static PixelCanvas Paint(int cellSize = 64) => PaintSheet(Columns, Rows, cellSize, DrawIcon);
 
     private static void DrawIcon(IconPainter paint, int index)
     {

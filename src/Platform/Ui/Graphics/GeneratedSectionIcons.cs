@@ -1,4 +1,3 @@
-using System.Numerics;
 using static Cellkeep.Platform.Ui.Graphics.IconPainter;
 
 namespace Cellkeep.Platform.Ui.Graphics;
@@ -20,19 +19,7 @@ public static class GeneratedSectionIcons
     public static IconSheet Create(Rendering.IRenderer renderer, int cellSize = 128) =>
         new("section-icons", Paint(cellSize).Upload(renderer), Columns, Rows);
 
-    public static PixelCanvas Paint(int cellSize = 128)
-    {
-        var canvas = new PixelCanvas(Columns * cellSize, Rows * cellSize);
-        var scale = cellSize / 64f;
-        for (var index = 0; index < Columns * Rows; index++)
-        {
-            var origin = new Vector2(index % Columns * cellSize, index / Columns * cellSize);
-            DrawIcon(new IconPainter(canvas, origin, scale), index);
-        }
-
-        canvas.BleedEdges();
-        return canvas;
-    }
+    public static PixelCanvas Paint(int cellSize = 128) => PaintSheet(Columns, Rows, cellSize, DrawIcon);
 
     private static void DrawIcon(IconPainter paint, int index)
     {

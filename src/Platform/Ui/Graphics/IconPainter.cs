@@ -8,6 +8,21 @@ internal readonly record struct IconPainter(PixelCanvas Canvas, Vector2 Origin, 
 {
     public static Color Rgb(byte r, byte g, byte b) => Color.FromBytes(r, g, b);
 
+    /// <summary>A sheet of <paramref name="columns"/> × <paramref name="rows"/> cells, each painted by <paramref name="draw"/> with its index.</summary>
+    public static PixelCanvas PaintSheet(int columns, int rows, int cellSize, Action<IconPainter, int> draw)
+    {
+        var canvas = new PixelCanvas(columns * cellSize, rows * cellSize);
+        var scale = cellSize / 64f;
+        for (var index = 0; index < columns * rows; index++)
+        {
+            var origin = new Vector2(index % columns * cellSize, index / columns * cellSize);
+            draw(new IconPainter(canvas, origin, scale), index);
+        }
+
+        canvas.BleedEdges();
+        return canvas;
+    }
+
     public void Circle(Color color, (float X, float Y) center, float radius) =>
         Canvas.FillCircle(Map(center), radius * Scale, color);
 

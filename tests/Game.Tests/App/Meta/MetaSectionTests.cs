@@ -117,6 +117,19 @@ public sealed class MetaSectionTests : IDisposable
     }
 
     [Fact]
+    public void A_level_up_still_to_be_shown_keeps_the_sections_where_they_are()
+    {
+        game.SignalBus.Fire(new Cellkeep.Game.Player.PlayerLevelUpSignal(2));
+
+        game.Host.Tap(game.Node("DeckButton"));
+        game.Host.RunFrames(30);
+
+        Assert.True(Master.levelUpComing);
+        Assert.Equal(MetaViewType.Main, Master.currentViewType);
+        Assert.True(game.Host.IsShown(game.Node("MainSection")));
+    }
+
+    [Fact]
     public void A_slide_that_fails_still_hands_the_input_back_and_the_next_switch_works()
     {
         game.Host.ExpectFault("A section switch failed");
