@@ -5,6 +5,7 @@ using Cellkeep.Platform.Logging;
 using Cellkeep.Platform.Scene;
 using Cellkeep.Platform.Timing;
 using Cellkeep.Platform.Tweening;
+using Cellkeep.Platform.Ui;
 using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.App;
@@ -128,13 +129,13 @@ public sealed partial class MasterView
         var inactive = _spriteAggregate.GetNavigationButton(false);
         foreach (var button in metaNavigationButtons)
         {
-            if (button.TargetGraphic is Platform.Ui.Image image)
+            if (button.TargetGraphic is Image image)
             {
                 image.Sprite = inactive;
             }
         }
 
-        if (metaNavigationButtons[(int)type].TargetGraphic is Platform.Ui.Image selected)
+        if (metaNavigationButtons[(int)type].TargetGraphic is Image selected)
         {
             selected.Sprite = _spriteAggregate.GetNavigationButton(true);
         }

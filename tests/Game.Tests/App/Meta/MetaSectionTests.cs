@@ -2,6 +2,7 @@ using System.Numerics;
 using Cellkeep.Game.App;
 using Cellkeep.Game.Tests.Support;
 using Cellkeep.Game.Village.Views;
+using Cellkeep.Platform.Scene;
 using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.Tests.App.Meta;
@@ -194,5 +195,5 @@ public sealed class MetaSectionTests : IDisposable
         Assert.Equal(Master.SlideDistance / 3, Math.Abs(backdrop.Position.X - start), 2); // it moves a third as far
     }
 
-    private Cellkeep.Platform.Scene.RectTransform Icon(MetaViewType type) => Master.metaNavigationButtons[(int)type].Node.GetChild(0).RectTransform!;
+    private RectTransform Icon(MetaViewType type) => Master.metaNavigationButtons[(int)type].Node.GetChild(0).RectTransform!;
 }
