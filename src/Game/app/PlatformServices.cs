@@ -5,6 +5,7 @@ using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Resources;
 using Cellkeep.Platform.Rooms;
 using Cellkeep.Platform.Timing;
+using Cellkeep.Platform.Ui.Graphics;
 
 namespace Cellkeep.Game.App;
 
@@ -21,7 +22,8 @@ public sealed record PlatformServices(
     ApplicationEvents ApplicationEvents,
     IBackendClient? BackendClient = null,
     DeviceInfo? Device = null,
-    IRoomClient? RoomClient = null)
+    IRoomClient? RoomClient = null,
+    SpriteLibrary? Sprites = null)
 {
     public void BindInto(DiContainer container)
     {
@@ -30,6 +32,8 @@ public sealed record PlatformServices(
         container.BindInstance(FrameLoop);
         container.BindInstance(UrlOpener);
         container.BindInstance(ApplicationEvents);
+        // Without art (service tests) pictures are simply not found.
+        container.BindInstance(Sprites ?? new SpriteLibrary());
         if (BackendClient is not null)
         {
             container.BindInstance(BackendClient);

@@ -7,6 +7,7 @@ using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Resources;
 using Cellkeep.Platform.Signals;
 using Cellkeep.Platform.Timing;
+using Cellkeep.Platform.Ui.Graphics;
 
 namespace Cellkeep.Game.Tests.Support;
 
@@ -22,7 +23,8 @@ internal sealed class GameHost
     /// <param name="backend">The device's backend; by default an embedded one on a fresh temporary database.</param>
     /// <param name="deviceId">The device's identifier; by default one of its own.</param>
     /// <param name="clock">The device's clock; by default one of its own. Devices of one test may share one.</param>
-    public GameHost(IBackendClient? backend = null, string? deviceId = null, FakeDeviceClock? clock = null)
+    /// <param name="sprites">The pictures the sprite catalogue's names resolve to; by default none.</param>
+    public GameHost(IBackendClient? backend = null, string? deviceId = null, FakeDeviceClock? clock = null, SpriteLibrary? sprites = null)
     {
         Clock = clock ?? new FakeDeviceClock();
         Loop = new FrameLoop(Clock);
@@ -39,7 +41,8 @@ internal sealed class GameHost
             UrlOpener,
             new ApplicationEvents(),
             client,
-            new DeviceInfo(deviceId ?? "test-device-" + Guid.NewGuid().ToString("N")));
+            new DeviceInfo(deviceId ?? "test-device-" + Guid.NewGuid().ToString("N")),
+            sprites);
         Platform.BindInto(Container);
     }
 
