@@ -14,12 +14,14 @@ public sealed record ServerSettings
     public const string EnvironmentPrefix = "CELLKEEP_BACKEND_";
 
     /// <summary>The names the command line takes, each as <c>--name value</c> or <c>--name=value</c>.</summary>
-    public static readonly IReadOnlyList<string> Names = ["urls", "db", "title", "opponents", "ticket-hours"];
+    public static readonly IReadOnlyList<string> Names = ["urls", "db", "title", "opponents", "ticket-hours", "logins-per-minute", "accounts-per-hour"];
 
     /// <summary>Where Kestrel listens; ';' between several.</summary>
     public string Urls { get; init; } = DefaultUrls;
 
     public required BackendServiceOptions Backend { get; init; }
+
+    public ServerLimits Limits { get; init; } = new();
 
     public static ServerSettings From(IConfiguration configuration)
     {
@@ -30,11 +32,30 @@ public sealed record ServerSettings
             TitleId = NonEmpty(configuration["title"]) ?? BackendNames.DefaultTitleId,
             OpponentsFile = NonEmpty(configuration["opponents"]) ?? BackendServiceOptions.DefaultOpponentsFile(),
         };
+        var limits = new ServerLimits();
         return new ServerSettings
         {
             Urls = NonEmpty(configuration["urls"]) ?? DefaultUrls,
             Backend = hours is null ? backend : backend with { TicketLifetime = Hours(hours) },
+            Limits = limits with
+            {
+                LoginsPerAddressPerMinute = Count(configuration, "logins-per-minute", limits.LoginsPerAddressPerMinute),
+                AccountsPerAddressPerHour = Count(configuration, "accounts-per-hour", limits.AccountsPerAddressPerHour),
+            },
         };
+    }
+
+    private static int Count(IConfiguration configuration, string name, int fallback)
+    {
+        var text = configuration[name];
+        if (text is null)
+        {
+            return fallback;
+        }
+
+        return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count >= 1
+            ? count
+            : throw new ArgumentException($"{name} must be a whole number of 1 or more, not '{text}'.");
     }
 
     private static TimeSpan Hours(string text) =>

@@ -27,8 +27,19 @@ public static class BootStrapper
     /// <summary>Fills the container and starts the start-up sequence without waiting for it.</summary>
     public static void Bootstrap() => Bootstrap(ApplicationInstaller.DomainInstallers);
 
+    /// <summary>
+    /// Records that the game cannot start at all (its data file cannot be used): the first scene shows
+    /// <paramref name="reason"/> instead of composing the game.
+    /// </summary>
+    public static void Fail(StartupFailure reason) => failure = reason;
+
     internal static void Bootstrap(IReadOnlyList<Type> installers)
     {
+        if (failure is not null)
+        {
+            return;
+        }
+
         var installer = new ApplicationInstaller(Container, installers);
         installer.InstallBindings();
         failure = installer.Failure;

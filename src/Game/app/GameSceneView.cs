@@ -46,6 +46,8 @@ public sealed class GameSceneView : Component
             {
                 await overlay.FadeOut(0.6f);
             }
+
+            StartupTimeline.MetaScreenShown();
         }
         catch (OperationCanceledException)
         {

@@ -23,6 +23,34 @@ public static class GameStateDocument
         return state;
     }
 
+    /// <summary>
+    /// A parsed document that holds every member the game writes; throws as <see cref="Parse"/> does, and
+    /// for a member left out or null. A download or an upload is one of these; only migration and tests
+    /// apply partial documents.
+    /// </summary>
+    public static GameStateModel ParseWhole(string json)
+    {
+        var state = Parse(json);
+        return MissingMember(state) is { } missing
+            ? throw new JsonRecordException($"The saved game has no {missing}.", "$." + missing, null)
+            : state;
+    }
+
+    /// <summary>The first member the game always writes that <paramref name="state"/> lacks, or null.</summary>
+    public static string? MissingMember(GameStateModel state) =>
+        state.gameVersion is null ? nameof(state.gameVersion)
+        : state.playerProfileModel is null ? nameof(state.playerProfileModel)
+        : state.metaGridModel is null ? nameof(state.metaGridModel)
+        : state.metaGridStack is null ? nameof(state.metaGridStack)
+        : state.cardsModel is null ? nameof(state.cardsModel)
+        : state.deckModel is null ? nameof(state.deckModel)
+        : state.resourceModel is null ? nameof(state.resourceModel)
+        : state.playerActivityModel is null ? nameof(state.playerActivityModel)
+        : state.shopItemModels is null ? nameof(state.shopItemModels)
+        : state.buildingModels is null ? nameof(state.buildingModels)
+        : state.buildingActionModels is null ? nameof(state.buildingActionModels)
+        : null;
+
     private static void CheckEnumerations(object? value, string path, int depth)
     {
         switch (value)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 
 namespace Cellkeep.Platform.Backend.Service;
 
@@ -11,24 +10,21 @@ internal sealed partial class SqliteBackendStore
     /// <summary>
     /// A window of up to <paramref name="maxResults"/> entries holding the player near its middle, moved to fit
     /// inside the board at its top and bottom. A player not on the board yet gets the bottom window, the
-    /// entries nearest a newcomer.
+    /// entries nearest a newcomer. All of it is read from one snapshot.
     /// </summary>
-    public IReadOnlyList<LeaderboardEntry> GetLeaderboardAround(string titleId, string statistic, string accountId, int maxResults)
+    public IReadOnlyList<LeaderboardEntry> GetLeaderboardAround(string titleId, string statistic, string accountId, int maxResults) => readers.Snapshot(connection =>
     {
-        using var connection = Open();
-        using var transaction = connection.BeginTransaction(deferred: true);
-        var total = Count(transaction, $"SELECT COUNT(*) {Board};", titleId, statistic);
-        var own = Command(
-            transaction,
+        var total = Count(connection, $"SELECT COUNT(*) {Board};", titleId, statistic);
+        var own = connection.Scalar(
             "SELECT value FROM statistics WHERE account_id = $account AND name = $name;",
             ("$account", accountId),
-            ("$name", statistic)).ExecuteScalar();
+            ("$name", statistic));
         var lastStart = Math.Max(0, total - maxResults);
         var start = lastStart;
         if (own is long value)
         {
             var ahead = Count(
-                transaction,
+                connection,
                 $"SELECT COUNT(*) {Board} AND (s.value > $value OR (s.value = $value AND s.account_id < $account));",
                 titleId,
                 statistic,
@@ -38,30 +34,26 @@ internal sealed partial class SqliteBackendStore
         }
 
         var entries = new List<LeaderboardEntry>(Math.Min(maxResults, total));
-        using (var reader = Command(
-            transaction,
+        using var reader = connection.Reader(
             $"SELECT s.account_id, a.display_name, s.value {Board} ORDER BY s.value DESC, s.account_id ASC LIMIT $limit OFFSET $offset;",
             ("$name", statistic),
             ("$title", titleId),
             ("$limit", maxResults),
-            ("$offset", start)).ExecuteReader())
+            ("$offset", start));
+        while (reader.Read())
         {
-            while (reader.Read())
-            {
-                entries.Add(new LeaderboardEntry(
-                    start + entries.Count,
-                    reader.GetString(0),
-                    reader.IsDBNull(1) ? null : reader.GetString(1),
-                    reader.GetInt32(2)));
-            }
+            entries.Add(new LeaderboardEntry(
+                start + entries.Count,
+                reader.GetString(0),
+                reader.IsDBNull(1) ? null : reader.GetString(1),
+                reader.GetInt32(2)));
         }
 
-        transaction.Commit();
-        return entries;
-    }
+        return (IReadOnlyList<LeaderboardEntry>)entries;
+    });
 
-    private static int Count(SqliteTransaction transaction, string sql, string titleId, string statistic, params (string, object?)[] more) =>
+    private static int Count(StoreConnection connection, string sql, string titleId, string statistic, params (string, object?)[] more) =>
         Convert.ToInt32(
-            Command(transaction, sql, [("$name", statistic), ("$title", titleId), .. more]).ExecuteScalar(),
+            connection.Scalar(sql, [("$name", statistic), ("$title", titleId), .. more]),
             CultureInfo.InvariantCulture);
 }
