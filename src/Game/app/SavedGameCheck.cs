@@ -54,7 +54,7 @@ public sealed partial class SavedGameCheck : ISavedGameCheck
             ?? FindWalletProblem(state.resourceModel!)
             ?? FindDeckProblem(state.deckModel!.cards, "$.deckModel.cards")
             ?? FindDeckProblem(state.playerProfileModel!.deckModel.cards, "$.playerProfileModel.deckModel.cards")
-            ?? (state.playerProfileModel.king.type == CardType.King ? null : "$.playerProfileModel.king is not a king card")
+            ?? (state.playerProfileModel.king.type is CardType.King or CardType.None ? null : "$.playerProfileModel.king is no king card")
             ?? FindCardsProblem(state.cardsModel!)
             ?? Bounded(state.metaGridModel!, gridCells, "$.metaGridModel")
             ?? Bounded(state.metaGridStack!, limits.maxStackItems, "$.metaGridStack")
@@ -67,12 +67,13 @@ public sealed partial class SavedGameCheck : ISavedGameCheck
     internal int Threshold(int level) =>
         experienceForLeveling.Count == 0 ? int.MaxValue : experienceForLeveling[Math.Clamp(level, 0, experienceForLeveling.Count - 1)];
 
-    // Experience below the level's threshold: reaching it levels up at once, so a save never holds more.
+    // Level 0 is the wallet before a new player is seeded. Experience stays below the level's threshold:
+    // reaching it levels up at once, so a save never holds more.
     private string? FindWalletProblem(PlayerResourceModel wallet)
     {
-        if (wallet.Level < 1 || wallet.Level > limits.highestLevel)
+        if (wallet.Level > limits.highestLevel)
         {
-            return $"$.resourceModel.Level {wallet.Level} is not from 1 to {limits.highestLevel}";
+            return $"$.resourceModel.Level {wallet.Level} is above the highest level, {limits.highestLevel}";
         }
 
         var threshold = Threshold(wallet.Level);

@@ -7,7 +7,7 @@ public sealed record BackendServiceOptions
 {
     public const string DatabaseFileName = "backend.db";
 
-    public const int DefaultMaxInputDataLength = 256 * 1024;
+    public const int DefaultMaxInputDataLength = 512 * 1024;
 
     /// <summary>The SQLite database file; created with its folder when missing.</summary>
     public required string DatabasePath { get; init; }
