@@ -23,20 +23,17 @@ public static class LocalBackend
             SavedGameCheck = check,
         };
         var record = Path.Combine(dataFolder, PlayerFileName);
-        var hadPlayer = File.Exists(record);
         var database = new FileInfo(options.DatabasePath);
-        if (hadPlayer && (!database.Exists || database.Length == 0))
+
+        // Looked up before the store opens (and writes), so the file stays exactly as it was found.
+        if (File.Exists(record)
+            && (!database.Exists || database.Length == 0
+                || SqliteBackendStore.FileHoldsAccount(database.FullName, options.TitleId, deviceId) == false))
         {
             throw new BackendStorageException(BackendStorageFault.PlayerMissing, database.FullName);
         }
 
         var service = new BackendService(options, clock);
-        if (hadPlayer && !service.HasAccount(deviceId))
-        {
-            service.Dispose();
-            throw new BackendStorageException(BackendStorageFault.PlayerMissing, database.FullName);
-        }
-
         return new EmbeddedBackendClient(service, ownsService: true, inline: false, login => Remember(record, login));
     }
 

@@ -97,7 +97,7 @@ public sealed class OpponentSeedingTests : IDisposable
         Assert.Equal(4, after["Beta Bot"].Value);
         Assert.False(after.ContainsKey("Gamma Bot"));
         Assert.Equal(3, after["Real Player"].Value);
-        Assert.True(backend.Logged.Contains(Logging.LogLevel.Warning, "'Real Player' was not seeded"));
+        Assert.True(backend.Logged.Contains(Platform.Logging.LogLevel.Warning, "'Real Player' was not seeded"));
     }
 
     [Fact]

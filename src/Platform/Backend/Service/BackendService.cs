@@ -94,9 +94,6 @@ public sealed partial class BackendService : IDisposable
             : SessionResult.Failed(new BackendError(BackendErrorCode.NotAuthenticated, "The session ticket is missing, unknown or expired."));
     });
 
-    /// <summary>Whether this title holds a real player for <paramref name="customId"/>; reads only.</summary>
-    public bool HasAccount(string customId) => IsCustomId(customId) && Store.FindAccount(_options.TitleId, customId) is not null;
-
     public void Dispose() => Store.Dispose();
 
     private static bool IsCustomId(string? customId) =>

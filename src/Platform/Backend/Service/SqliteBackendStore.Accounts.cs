@@ -32,6 +32,25 @@ internal sealed partial class SqliteBackendStore
             return (account, created);
         });
 
+    /// <summary>
+    /// Whether the file at <paramref name="databasePath"/> holds a real player of <paramref name="customId"/>,
+    /// looked up read-only so the file is not touched; null when the file cannot be read that way (opening
+    /// the store then says why).
+    /// </summary>
+    public static bool? FileHoldsAccount(string databasePath, string titleId, string customId)
+    {
+        var connectionString = new SqliteConnectionStringBuilder { DataSource = databasePath, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString();
+        try
+        {
+            using var connection = new StoreConnection(connectionString);
+            return FindAccount(connection, titleId, customId) is not null;
+        }
+        catch (SqliteException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The real player's account of a custom id, or null; reads only.</summary>
     public AccountRecord? FindAccount(string titleId, string customId) => readers.Read(connection => FindAccount(connection, titleId, customId));
 

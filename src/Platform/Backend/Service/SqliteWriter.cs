@@ -19,8 +19,12 @@ internal sealed class SqliteWriter : IDisposable
     private readonly object gate = new();
     private readonly List<PendingWrite> batch = new(MaxBatch);
     private bool disposed;
+    private long commits;
 
     public SqliteWriter(StoreConnection connection) => this.connection = connection;
+
+    /// <summary>Transactions committed so far; fewer than the writes when writes were batched.</summary>
+    public long Commits => Interlocked.Read(ref commits);
 
     /// <summary>Queues <paramref name="work"/>; the task ends once its transaction has committed (or failed).</summary>
     public Task<T> WriteAsync<T>(Func<StoreConnection, T> work)
@@ -43,6 +47,7 @@ internal sealed class SqliteWriter : IDisposable
             {
                 result = work(connection);
                 connection.Execute("COMMIT;");
+                Interlocked.Increment(ref commits);
             }
             catch
             {
@@ -128,6 +133,7 @@ internal sealed class SqliteWriter : IDisposable
             }
 
             connection.Execute("COMMIT;");
+            Interlocked.Increment(ref commits);
         }
         catch (Exception e)
         {
