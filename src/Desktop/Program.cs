@@ -51,7 +51,12 @@ public static class Program
             using var host = new RaylibWindowHost();
             using var game = new DesktopGame(host, new SystemDeviceClock(), logPath, dataFolder, options);
             game.Run(options);
-            return BootStrapper.StartupFailure is { } failure ? CouldNotStart(failure.Summary) : 0;
+            if (BootStrapper.StartupFailure is { } failure)
+            {
+                CouldNotStart(failure.Summary);
+            }
+
+            return BootStrapper.ExitCode;
         }
         catch (Exception e)
         {

@@ -34,14 +34,15 @@ public sealed class ServerHarness : IAsyncDisposable
     /// <summary>A plain client for requests our own client would never send.</summary>
     public HttpClient Http { get; private set; } = null!;
 
-    public static async Task<ServerHarness> StartAsync()
+    /// <param name="args">More settings for the server, after its loopback address.</param>
+    public static async Task<ServerHarness> StartAsync(params string[] args)
     {
         var harness = new ServerHarness();
         // The game's own check, as the server runs it, so uploads are judged as they are in play.
         harness.Service = new BackendService(
             new BackendServiceOptions { DatabasePath = Path.Combine(harness.folder, "backend.db"), SavedGameCheck = ServerApp.ShippedSaveCheck() },
             harness.Clock);
-        harness.app = ServerApp.Create(["--urls", "http://127.0.0.1:0"], harness.Service, builder =>
+        harness.app = ServerApp.Create(["--urls", "http://127.0.0.1:0", .. args], harness.Service, builder =>
         {
             builder.Logging.ClearProviders();
             builder.Logging.AddProvider(harness.Log);

@@ -24,6 +24,9 @@ public static class BootStrapper
     /// <summary>Why start-up stopped, or null while it runs or after it succeeded.</summary>
     public static StartupFailure? StartupFailure => failure ?? appStrap?.StartupFailure;
 
+    /// <summary>The process's exit code once the window closes: 1 when start-up failed, whatever the screen then showed.</summary>
+    public static int ExitCode => StartupFailure is null ? 0 : 1;
+
     /// <summary>Fills the container and starts the start-up sequence without waiting for it.</summary>
     public static void Bootstrap() => Bootstrap(ApplicationInstaller.DomainInstallers);
 
