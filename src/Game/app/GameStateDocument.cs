@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 using Cellkeep.Platform.Json;
 
 namespace Cellkeep.Game.App;
@@ -19,7 +18,7 @@ public static class GameStateDocument
     public static GameStateModel Parse(string json)
     {
         var state = JsonRecords.Deserialize<GameStateModel>(json);
-        CheckEnumerations(state, "$", 0);
+        CheckEnumerations(state, new RecordPath(), 0);
         return state;
     }
 
@@ -51,24 +50,27 @@ public static class GameStateDocument
         : state.buildingActionModels is null ? nameof(state.buildingActionModels)
         : null;
 
-    private static void CheckEnumerations(object? value, string path, int depth)
+    private static void CheckEnumerations(object? value, RecordPath path, int depth)
     {
         switch (value)
         {
             case null or string or bool or int or long or float or double:
                 return;
             case Enum number:
-                if (!Enum.IsDefined(number.GetType(), number))
+                if (!SavedRecordFields.IsDeclared(number))
                 {
+                    var where = path.ToString();
                     throw new JsonRecordException(
-                        $"The saved game holds {Convert.ToInt64(number, null)} at {path}, which is no {number.GetType().Name}.", path, null);
+                        $"The saved game holds {Convert.ToInt64(number, null)} at {where}, which is no {number.GetType().Name}.", where, null);
                 }
 
                 return;
             case IList list:
                 for (var i = 0; i < list.Count; i++)
                 {
-                    CheckEnumerations(list[i], $"{path}[{i}]", depth + 1);
+                    path.PushIndex(i);
+                    CheckEnumerations(list[i], path, depth + 1);
+                    path.Pop();
                 }
 
                 return;
@@ -76,12 +78,15 @@ public static class GameStateDocument
 
         if (depth > MaxDepth)
         {
-            throw new JsonRecordException($"The saved game nests deeper than {MaxDepth} levels at {path}.", path, null);
+            var where = path.ToString();
+            throw new JsonRecordException($"The saved game nests deeper than {MaxDepth} levels at {where}.", where, null);
         }
 
-        foreach (var field in value.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public))
+        foreach (var field in SavedRecordFields.Of(value.GetType()))
         {
-            CheckEnumerations(field.GetValue(value), path + "." + field.Name, depth + 1);
+            path.PushMember(field.Name);
+            CheckEnumerations(field.GetValue(value), path, depth + 1);
+            path.Pop();
         }
     }
 }

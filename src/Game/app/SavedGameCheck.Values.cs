@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 
 namespace Cellkeep.Game.App;
 
@@ -12,7 +11,7 @@ public sealed partial class SavedGameCheck
     /// Every whole number 0 or more (resources, counters, levels, amounts and cells never go below), every
     /// float finite and not negative, and every text at most the authored length.
     /// </summary>
-    private string? FindValueProblem(object? value, string path, int depth)
+    private string? FindValueProblem(object? value, RecordPath path, int depth)
     {
         switch (value)
         {
@@ -39,7 +38,10 @@ public sealed partial class SavedGameCheck
         {
             for (var i = 0; i < list.Count; i++)
             {
-                if (FindValueProblem(list[i], $"{path}[{i}]", depth + 1) is { } problem)
+                path.PushIndex(i);
+                var problem = FindValueProblem(list[i], path, depth + 1);
+                path.Pop();
+                if (problem is not null)
                 {
                     return problem;
                 }
@@ -48,9 +50,12 @@ public sealed partial class SavedGameCheck
             return null;
         }
 
-        foreach (var field in value.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public))
+        foreach (var field in SavedRecordFields.Of(value.GetType()))
         {
-            if (FindValueProblem(field.GetValue(value), path + "." + field.Name, depth + 1) is { } problem)
+            path.PushMember(field.Name);
+            var problem = FindValueProblem(field.GetValue(value), path, depth + 1);
+            path.Pop();
+            if (problem is not null)
             {
                 return problem;
             }

@@ -50,7 +50,7 @@ public sealed partial class SavedGameCheck : ISavedGameCheck
     /// <summary>Why a parsed save is incomplete or out of range, or null.</summary>
     public string? FindProblem(GameStateModel state) =>
         (GameStateDocument.MissingMember(state) is { } missing ? $"The saved game has no {missing}." : null)
-        ?? FindValueProblem(state, "$", 0)
+        ?? FindValueProblem(state, new RecordPath(), 0)
             ?? FindWalletProblem(state.resourceModel!)
             ?? FindDeckProblem(state.deckModel!.cards, "$.deckModel.cards")
             ?? FindDeckProblem(state.playerProfileModel!.deckModel.cards, "$.playerProfileModel.deckModel.cards")

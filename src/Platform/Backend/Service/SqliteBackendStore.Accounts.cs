@@ -12,8 +12,11 @@ internal sealed partial class SqliteBackendStore
     /// session that supersedes the older ones. Null when there is no account to give (nothing is written then).
     /// Two logins of one device at once both end on the same account.
     /// </summary>
-    public Task<(AccountRecord Account, bool Created)?> LoginAsync(string titleId, string customId, bool create, byte[] ticketHash, long expiresTicks, long nowTicks) =>
-        writer.WriteAsync<(AccountRecord, bool)?>(connection =>
+    public async Task<(AccountRecord Account, bool Created)?> LoginAsync(string titleId, string customId, bool create, byte[] ticketHash, long expiresTicks, long nowTicks)
+    {
+        var ended = new List<byte[]>();
+        return await writer.WriteAsync<(AccountRecord, bool)?>(
+            connection =>
         {
             var created = create && connection.Execute(
                 "INSERT INTO accounts (id, title_id, custom_id, is_authored, created_ticks) VALUES ($id, $title, $custom, 0, $now) "
@@ -28,9 +31,11 @@ internal sealed partial class SqliteBackendStore
                 return null;
             }
 
-            StartSession(connection, account.Id, ticketHash, expiresTicks, nowTicks);
+            StartSession(connection, account.Id, ticketHash, expiresTicks, nowTicks, ended);
             return (account, created);
-        });
+        },
+            _ => sessions.Forget(ended)).ConfigureAwait(false);
+    }
 
     /// <summary>
     /// Whether the file at <paramref name="databasePath"/> holds a real player of <paramref name="customId"/>,
@@ -64,7 +69,8 @@ internal sealed partial class SqliteBackendStore
     /// Sets an account's name and, in the same transaction, the name in its public profile; refused when another
     /// account of the title already has the name (in any case) or when a newer session of the account exists.
     /// </summary>
-    public Task<WriteOutcome> TrySetDisplayNameAsync(SessionRecord session, string displayName) => writer.WriteAsync(connection =>
+    public Task<WriteOutcome> TrySetDisplayNameAsync(SessionRecord session, string displayName) => writer.WriteAsync(
+        connection =>
     {
         if (!IsNewest(connection, session))
         {
@@ -93,7 +99,15 @@ internal sealed partial class SqliteBackendStore
         }
 
         return WriteOutcome.Done;
-    });
+    },
+        outcome =>
+        {
+            // Boards show names.
+            if (outcome == WriteOutcome.Done)
+            {
+                boards.DropAll();
+            }
+        });
 
     private static AccountRecord? FindAccount(StoreConnection connection, string titleId, string customId)
     {

@@ -13,7 +13,7 @@ internal sealed partial class SqliteBackendStore
     /// and authored players, and a real player keeps a name it took first: that opponent is left out.
     /// </summary>
     public OpponentSeedReport SeedOpponents(string titleId, IReadOnlyList<AuthoredOpponent> opponents, long nowTicks) =>
-        writer.Write(connection => SeedOpponents(connection, titleId, opponents, nowTicks));
+        writer.Write(connection => SeedOpponents(connection, titleId, opponents, nowTicks), _ => boards.DropAll());
 
     private static OpponentSeedReport SeedOpponents(StoreConnection connection, string titleId, IReadOnlyList<AuthoredOpponent> opponents, long nowTicks)
     {

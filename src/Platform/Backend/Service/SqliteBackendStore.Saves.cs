@@ -14,7 +14,19 @@ internal sealed partial class SqliteBackendStore
     /// cannot put back progress that was overtaken. Answers the save's new version (the count of uploads
     /// stored for the account), or null when the session was superseded.
     /// </summary>
-    public Task<long?> StoreUploadAsync(SessionRecord session, UploadedSave upload, long nowTicks) => writer.WriteAsync<long?>(connection =>
+    public async Task<long?> StoreUploadAsync(SessionRecord session, UploadedSave upload, long nowTicks) =>
+        (await writer.WriteAsync<(long Version, bool LevelChanged)?>(connection => StoreUpload(connection, session, upload, nowTicks), DropBoardOnLevel(session.TitleId))
+            .ConfigureAwait(false))?.Version;
+
+    private Action<(long Version, bool LevelChanged)?> DropBoardOnLevel(string titleId) => stored =>
+    {
+        if (stored?.LevelChanged == true)
+        {
+            boards.Drop(titleId, BackendNames.PlayerLevelStatistic);
+        }
+    };
+
+    private (long Version, bool LevelChanged)? StoreUpload(StoreConnection connection, SessionRecord session, UploadedSave upload, long nowTicks)
     {
         if (!IsNewest(connection, session)
             || connection.Scalar("SELECT writer_generation FROM saves WHERE account_id = $account;", ("$account", session.AccountId)) is long writer
@@ -36,10 +48,17 @@ internal sealed partial class SqliteBackendStore
         WriteProbe?.Invoke(SaveWriteStep.SaveRow);
         SetReadOnlyData(connection, session.AccountId, BackendNames.GameProfileKey, upload.ProfileJson);
         WriteProbe?.Invoke(SaveWriteStep.GameProfile);
-        SetStatistic(connection, session.AccountId, BackendNames.PlayerLevelStatistic, upload.Level);
+        var levelChanged = !Equals(
+            connection.Scalar("SELECT value FROM statistics WHERE account_id = $account AND name = $name;", ("$account", session.AccountId), ("$name", BackendNames.PlayerLevelStatistic)),
+            (long)upload.Level);
+        if (levelChanged)
+        {
+            SetStatistic(connection, session.AccountId, BackendNames.PlayerLevelStatistic, upload.Level);
+        }
+
         WriteProbe?.Invoke(SaveWriteStep.PlayerLevel);
-        return version;
-    });
+        return (version, levelChanged);
+    }
 
     /// <summary>The values of those <paramref name="keys"/> the account holds.</summary>
     public IReadOnlyDictionary<string, string> GetReadOnlyData(string accountId, IEnumerable<string> keys) => readers.Read(connection =>

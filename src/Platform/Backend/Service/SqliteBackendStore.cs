@@ -71,6 +71,8 @@ internal sealed partial class SqliteBackendStore : IDisposable
 
     private readonly SqliteWriter writer;
     private readonly SqliteReadPool readers;
+    private readonly SessionCache sessions = new();
+    private readonly BoardCache boards = new();
 
     /// <summary>
     /// Opens (or creates) the file and makes sure it can be read and written, without changing a file it
@@ -110,7 +112,7 @@ internal sealed partial class SqliteBackendStore : IDisposable
         }
 
         writer = new SqliteWriter(connection);
-        readers = new SqliteReadPool(connectionString, Math.Clamp(Environment.ProcessorCount * 2, 4, 64));
+        readers = new SqliteReadPool(connectionString, Math.Clamp(Environment.ProcessorCount * 4, 16, 128));
     }
 
     public string DatabasePath { get; }

@@ -11,7 +11,8 @@ internal sealed class SqliteReadPool : IDisposable
 {
     private readonly string connectionString;
     private readonly int keep;
-    private readonly ConcurrentBag<StoreConnection> idle = [];
+    private readonly ConcurrentQueue<StoreConnection> idle = new();
+    private int idleCount;
     private bool disposed;
 
     /// <param name="keep">How many idle connections are kept for the next readers; more are opened when many read at once.</param>
@@ -24,7 +25,7 @@ internal sealed class SqliteReadPool : IDisposable
     public T Read<T>(Func<StoreConnection, T> read)
     {
         ObjectDisposedException.ThrowIf(Volatile.Read(ref disposed), this);
-        var connection = idle.TryTake(out var kept) ? kept : Open();
+        var connection = TryTake() ?? Open();
         try
         {
             var result = read(connection);
@@ -61,7 +62,7 @@ internal sealed class SqliteReadPool : IDisposable
     public void Dispose()
     {
         Volatile.Write(ref disposed, true);
-        while (idle.TryTake(out var connection))
+        while (TryTake() is { } connection)
         {
             connection.Dispose();
         }
@@ -74,14 +75,27 @@ internal sealed class SqliteReadPool : IDisposable
         return connection;
     }
 
+    private StoreConnection? TryTake()
+    {
+        if (!idle.TryDequeue(out var connection))
+        {
+            return null;
+        }
+
+        Interlocked.Decrement(ref idleCount);
+        return connection;
+    }
+
+    // Counted apart from the queue: asking a concurrent collection its count takes all its locks.
     private void Return(StoreConnection connection)
     {
-        if (Volatile.Read(ref disposed) || idle.Count >= keep)
+        if (Volatile.Read(ref disposed) || Interlocked.Increment(ref idleCount) > keep)
         {
+            Interlocked.Decrement(ref idleCount);
             connection.Dispose();
             return;
         }
 
-        idle.Add(connection);
+        idle.Enqueue(connection);
     }
 }

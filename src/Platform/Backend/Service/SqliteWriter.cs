@@ -14,6 +14,12 @@ internal sealed class SqliteWriter : IDisposable
     /// <summary>The most writes one transaction takes, so one batch never holds the others' answers for long.</summary>
     public const int MaxBatch = 256;
 
+    /// <summary>
+    /// Commits between two checkpoints that bring the log back to its start. Without them a crowd of readers
+    /// keeps the log from ever restarting, and every read wades through a log that grows without end.
+    /// </summary>
+    public const int CommitsPerCheckpoint = 64;
+
     private readonly StoreConnection connection;
     private readonly ConcurrentQueue<PendingWrite> pending = new();
     private readonly object gate = new();
@@ -26,17 +32,21 @@ internal sealed class SqliteWriter : IDisposable
     /// <summary>Transactions committed so far; fewer than the writes when writes were batched.</summary>
     public long Commits => Interlocked.Read(ref commits);
 
-    /// <summary>Queues <paramref name="work"/>; the task ends once its transaction has committed (or failed).</summary>
-    public Task<T> WriteAsync<T>(Func<StoreConnection, T> work)
+    /// <summary>
+    /// Queues <paramref name="work"/>; the task ends once its transaction has committed (or failed). Once it has
+    /// committed, and before its caller hears, <paramref name="committed"/> is told its result, in commit order:
+    /// the place to bring anything kept in memory up to date with what is now stored.
+    /// </summary>
+    public Task<T> WriteAsync<T>(Func<StoreConnection, T> work, Action<T>? committed = null)
     {
-        var write = new PendingWrite<T>(work);
+        var write = new PendingWrite<T>(work, committed);
         pending.Enqueue(write);
         TryDrain();
         return write.Task;
     }
 
     /// <summary>Runs <paramref name="work"/> now in a transaction of its own, waiting for the writer if it is busy.</summary>
-    public T Write<T>(Func<StoreConnection, T> work)
+    public T Write<T>(Func<StoreConnection, T> work, Action<T>? committed = null)
     {
         T result;
         lock (gate)
@@ -48,6 +58,7 @@ internal sealed class SqliteWriter : IDisposable
                 result = work(connection);
                 connection.Execute("COMMIT;");
                 Interlocked.Increment(ref commits);
+                committed?.Invoke(result);
             }
             catch
             {
@@ -133,7 +144,10 @@ internal sealed class SqliteWriter : IDisposable
             }
 
             connection.Execute("COMMIT;");
-            Interlocked.Increment(ref commits);
+            if (Interlocked.Increment(ref commits) % CommitsPerCheckpoint == 0)
+            {
+                connection.Scalar("PRAGMA wal_checkpoint(RESTART);");
+            }
         }
         catch (Exception e)
         {
@@ -187,7 +201,7 @@ internal sealed class SqliteWriter : IDisposable
         public abstract void Complete();
     }
 
-    private sealed class PendingWrite<T>(Func<StoreConnection, T> work) : PendingWrite
+    private sealed class PendingWrite<T>(Func<StoreConnection, T> work, Action<T>? committed) : PendingWrite
     {
         private readonly TaskCompletionSource<T> completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private T? result;
@@ -207,6 +221,7 @@ internal sealed class SqliteWriter : IDisposable
             }
             else
             {
+                committed?.Invoke(result!);
                 completion.TrySetResult(result!);
             }
         }
