@@ -25,7 +25,7 @@ internal sealed class ServerProcess : IDisposable
     {
         var port = FreePort();
         var folder = Directory.CreateTempSubdirectory("cellkeep-backend-bench-db-").FullName;
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("BENCH_TRACE") is { } trace ? trace : "dotnet")
+        var start = new ProcessStartInfo("dotnet")
         {
             ArgumentList =
             {
@@ -87,12 +87,6 @@ internal sealed class ServerProcess : IDisposable
 
     public void Dispose()
     {
-        if (Environment.GetEnvironmentVariable("BENCH_TRACE") is not null)
-        {
-            Process.Start("kill", ["-INT", process.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
-            process.WaitForExit(30000);
-        }
-
         if (!process.HasExited)
         {
             process.Kill(entireProcessTree: true);
