@@ -86,6 +86,9 @@ public sealed class SceneLoader : Component
         if (OverlayView.instance is { } overlay)
         {
             overlay.ChangeText(failure.OverlayText(logLocation), 0.4f).Forget();
+
+            // Nothing is loading any more: a full bar and a turning spinner would say otherwise.
+            overlay.loadingSlider.Node.SetActive(false);
         }
     }
 }

@@ -26,6 +26,6 @@ public sealed class BackendStorageException : Exception
         BackendStorageFault.Newer => $"The data file {path} was written by a newer version and cannot be read by this one.",
         BackendStorageFault.InUse => $"The data file {path} is in use by another program.",
         BackendStorageFault.PlayerMissing => $"The data file {path} no longer holds the player of this device.",
-        _ => $"The data file {path} cannot be opened{(cause is null ? "" : ": " + cause.Message)}.",
+        _ => $"The data file {path} cannot be opened{(cause is null ? "" : ": " + cause.Message.TrimEnd('.'))}.",
     };
 }

@@ -103,7 +103,8 @@ internal sealed partial class SqliteBackendStore : IDisposable
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             connection?.Dispose();
-            throw new BackendStorageException(StorageFaults.From(e), DatabasePath, e);
+            var fault = StorageFaults.From(e);
+            throw new BackendStorageException(fault == BackendStorageFault.CannotOpen && !FolderTakesFiles() ? BackendStorageFault.ReadOnly : fault, DatabasePath, e);
         }
         catch
         {
@@ -124,6 +125,28 @@ internal sealed partial class SqliteBackendStore : IDisposable
     {
         writer.Dispose();
         readers.Dispose();
+    }
+
+    // SQLite only says it cannot open the file; a folder that takes no new file is the usual reason.
+    private bool FolderTakesFiles()
+    {
+        var folder = Path.GetDirectoryName(DatabasePath)!;
+        if (!Directory.Exists(folder))
+        {
+            return true;
+        }
+
+        var probe = Path.Combine(folder, $".{Path.GetFileName(DatabasePath)}.{Environment.ProcessId}.probe");
+        try
+        {
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private void Prepare(StoreConnection connection, bool existed)
