@@ -31,6 +31,7 @@ internal sealed class ServerProcess : IDisposable
             {
                 Path.Combine(AppContext.BaseDirectory, "Cellkeep.Server.dll"),
                 "--urls", $"http://127.0.0.1:{port}",
+                "--rooms", "127.0.0.1:0",
                 "--db", Path.Combine(folder, "backend.db"),
                 "--logins-per-minute", "1000000",
                 "--accounts-per-hour", "1000000",

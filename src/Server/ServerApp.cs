@@ -60,6 +60,8 @@ public static class ServerApp
 
         builder.Services.AddSingleton(_ => new LoginLimits(settings.Limits));
         LoginLimits.AddPolicy(builder.Services, settings.Limits);
+        builder.Services.AddHostedService(services => new RoomServerHost(
+            services.GetRequiredService<BackendService>(), settings.Rooms, services.GetRequiredService<ILogger<RoomServerHost>>()));
         configure?.Invoke(builder);
         var app = builder.Build();
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Cellkeep.Server");

@@ -9,13 +9,14 @@ namespace Cellkeep.Server;
 public static class ServerProgram
 {
     public const string Usage = """
-        Usage: Cellkeep.Server [--urls URLS] [--db PATH] [--title ID] [--opponents PATH] [--ticket-hours H]
+        Usage: Cellkeep.Server [--urls URLS] [--db PATH] [--title ID] [--opponents PATH] [--ticket-hours H] [--rooms ADDRESS:PORT]
                                [--logins-per-minute N] [--accounts-per-hour N]
           --urls               where to listen (default http://127.0.0.1:5080; also ASPNETCORE_URLS)
           --db                 the SQLite database file (default backend.db in the user data folder)
           --title              the title id logins must name (default cellkeep)
           --opponents          the authored opponents file (default content/opponents/opponents.json)
           --ticket-hours       how long a session ticket lives (default 24)
+          --rooms              the room service's UDP address and port for online matches (default 127.0.0.1:5081)
           --logins-per-minute  logins one address may make per minute (default 30)
           --accounts-per-hour  new accounts one address may make per hour (default 20)
         Each setting can also come from the environment as CELLKEEP_BACKEND_<NAME>, e.g. CELLKEEP_BACKEND_DB.
@@ -72,8 +73,8 @@ public static class ServerProgram
 
     /// <summary>What keeps the server from starting (files, folders, content, the port) rather than a bug.</summary>
     private static bool IsStartupFault(Exception e) =>
-        e is BackendStorageException or IOException or UnauthorizedAccessException or InvalidOperationException
-            or ResourceNotFoundException or JsonRecordException;
+        e is BackendStorageException or IOException or System.Net.Sockets.SocketException or UnauthorizedAccessException
+            or InvalidOperationException or ResourceNotFoundException or JsonRecordException;
 
     private static async Task<int> CouldNotStart(TextWriter errors, Exception e)
     {

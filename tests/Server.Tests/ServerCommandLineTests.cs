@@ -31,6 +31,7 @@ public sealed class ServerCommandLineTests
         Assert.Equal(2, await ServerProgram.RunAsync(["--ticket-hours", "soon", "--db", Path.Combine(Path.GetTempPath(), "unused.db")], output, errors));
 
         Assert.Contains("--urls", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("--rooms", output.ToString(), StringComparison.Ordinal);
         Assert.Contains("Unknown argument '--port'", errors.ToString(), StringComparison.Ordinal);
         Assert.Contains("ticket-hours", errors.ToString(), StringComparison.Ordinal);
     }
@@ -41,6 +42,7 @@ public sealed class ServerCommandLineTests
         var settings = ServerSettings.From(new ConfigurationBuilder().Build());
 
         Assert.Equal("http://127.0.0.1:5080", settings.Urls);
+        Assert.Equal("127.0.0.1:5081", settings.Rooms.ToString());
         Assert.Equal(BackendNames.DefaultTitleId, settings.Backend.TitleId);
         Assert.Equal(TimeSpan.FromHours(24), settings.Backend.TicketLifetime);
         Assert.EndsWith("backend.db", settings.Backend.DatabasePath, StringComparison.Ordinal);
@@ -72,7 +74,7 @@ public sealed class ServerCommandLineTests
             using var output = new StringWriter();
             using var errors = new StringWriter();
 
-            var code = await ServerProgram.RunAsync(["--urls", "http://127.0.0.1:0", "--db", database], output, errors);
+            var code = await ServerProgram.RunAsync(["--urls", "http://127.0.0.1:0", "--rooms", "127.0.0.1:0", "--db", database], output, errors);
 
             Assert.Equal(1, code);
             var line = Assert.Single(errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
@@ -98,7 +100,7 @@ public sealed class ServerCommandLineTests
             using var output = new StringWriter();
             using var errors = new StringWriter();
 
-            var code = await ServerProgram.RunAsync(["--urls", $"http://127.0.0.1:{port}", "--db", Path.Combine(folder, "backend.db")], output, errors);
+            var code = await ServerProgram.RunAsync(["--urls", $"http://127.0.0.1:{port}", "--rooms", "127.0.0.1:0", "--db", Path.Combine(folder, "backend.db")], output, errors);
 
             Assert.Equal(1, code);
             var line = Assert.Single(errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
@@ -115,7 +117,7 @@ public sealed class ServerCommandLineTests
     public async Task On_an_account_without_a_data_folder_yet_the_server_makes_one_and_starts()
     {
         var home = Directory.CreateTempSubdirectory("cellkeep-fresh-home-").FullName;
-        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Cellkeep.Server.dll"), "--urls", "http://127.0.0.1:0"])
+        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Cellkeep.Server.dll"), "--urls", "http://127.0.0.1:0", "--rooms", "127.0.0.1:0"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -5,7 +5,8 @@ namespace Cellkeep.Game.App;
 /// <summary>
 /// The moments of start-up worth timing, each logged once per run with a fixed line: the start-up benchmark
 /// waits for these lines. <see cref="MetaScreenShown"/> is called where the player first sees the meta
-/// screen with the loading cover down; when that screen moves, the call moves with it.
+/// screen with the loading cover down (<see cref="MasterView"/>); when that moment moves (the first-play
+/// tutorial takes the cover down itself), the call moves with it.
 /// </summary>
 public static class StartupTimeline
 {

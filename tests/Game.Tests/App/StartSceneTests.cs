@@ -6,8 +6,6 @@ using Cellkeep.Platform.Backend.Service;
 using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Hosting;
 using Cellkeep.Platform.Resources;
-using Cellkeep.Platform.Ui.Graphics;
-using Cellkeep.Platform.Ui.Typography;
 
 namespace Cellkeep.Game.Tests.App;
 
@@ -36,17 +34,18 @@ public sealed class StartSceneTests : IDisposable
 
         host.RunUntil(() => host.FindNodeOrNull("TosPopup")?.ActiveInHierarchy == true, 900, "the terms gate to open");
         Assert.True(BootStrapper.GameStrapped);
+        host.RunUntil(() => host.FindNode("TosPopup").GetComponentInChildren<Popup>()!.opened, 60, "the gate's window to open");
         host.Tap(host.FindNode("TermsButton"));
         host.Tap(host.FindNode("PrivacyButton"));
         Assert.Equal(["https://cellkeep.example/terms-of-service", "https://cellkeep.example/privacy-policy"], urls.Opened);
         Assert.True(host.FindNode("TosPopup").ActiveInHierarchy); // the links leave the gate open
 
-        host.Tap(host.FindNode("AcceptButton"));
+        host.Tap(host.FindByText(TosPrivacyContent.AcceptTitle));
         host.RunUntil(() => host.Scenes.ActiveScene.Name == "Game", 10, "the game scene to load");
         host.RunUntil(() => OverlayView.instance?.IsShown == false, 200, "the cover to come down");
 
         Assert.True(ApplicationContext.Instance.Resolve<PlayerActivityAggregate>().IsTosAccecpted());
-        Assert.True(host.IsShown(host.FindByText("Cellkeep")));
+        Assert.True(host.IsShown(host.FindNode("MainSection")));
     }
 
     [Fact]
@@ -71,8 +70,7 @@ public sealed class StartSceneTests : IDisposable
     {
         var broken = new BackendStorageException(BackendStorageFault.Damaged, "/home/player/.local/share/Cellkeep/backend.db");
         BootStrapper.Fail(new StartupFailure("opening the game's data", broken, broken.Message));
-        var font = new FontAsset(host.Renderer, Path.Combine(AppContext.BaseDirectory, "content", ShippedFonts.MainFile));
-        GameScenes.Register(host.Scenes, new ViewAssets(font, new ShapeSprites(host.Renderer)), "/tmp/cellkeep.log");
+        GameScenes.Register(host.Scenes, ViewAssets.Load(host.Renderer, Path.Combine(AppContext.BaseDirectory, "content")), "/tmp/cellkeep.log");
         host.Scenes.LoadSceneNow(GameScenes.StartSceneIndex);
         host.ExpectFault("Start-up stopped");
 
@@ -89,7 +87,7 @@ public sealed class StartSceneTests : IDisposable
         { "a save the backend refuses", "Progress not saved", FunctionResult.Failed(new BackendError(BackendErrorCode.InvalidRequest, "CompleteActionStack: gameSave: no")) },
         { "a newer login elsewhere", "Signed in elsewhere", FunctionResult.Failed(new BackendError(BackendErrorCode.SignedInElsewhere, "taken over")) },
         { "a full disk under the backend", "Cannot save", FunctionResult.Failed(new BackendError(BackendErrorCode.StorageFailed, "The backend's storage is full.")) },
-        { "no answer at all", OfflinePopupView.Title, FunctionResult.Failed(new BackendError(BackendErrorCode.Unreachable, "gone")) },
+        { "no answer at all", OfflinePopupContent.Title, FunctionResult.Failed(new BackendError(BackendErrorCode.Unreachable, "gone")) },
     };
 
     [Theory]
@@ -100,8 +98,8 @@ public sealed class StartSceneTests : IDisposable
         Start(new ContentResourceLoader(ContentPaths.FindContentRoot()), RewritingBackendClient.Answering(BackendNames.CompleteActionStack, answer));
 
         host.RunUntil(() => host.FindNodeOrNull("OfflinePopup")?.ActiveInHierarchy == true, 1200, $"the offline popup after {what}");
+        host.RunUntil(() => host.FindByTextOrNull(title) is { } shown && host.IsShown(shown), 120, $"the window to say {title}");
 
-        Assert.True(host.IsShown(host.FindByText(title)), what);
         Assert.Equal(title, OfflinePopupView.TextsFor(ApplicationContext.Instance.Resolve<BackendCommunicator>().LastFailure).Title);
         Assert.False(BootStrapper.GameStrapped);
     }
@@ -111,10 +109,10 @@ public sealed class StartSceneTests : IDisposable
         var embedded = EmbeddedBackendClient.Open(new BackendServiceOptions { DatabasePath = database }, host.Clock, inline: true);
         disposables.Add(embedded);
         IBackendClient backend = rewrite is null ? embedded : new RewritingBackendClient(embedded, rewrite);
-        new PlatformServices(resources, host.Clock, host.Loop, urls, new ApplicationEvents(), backend, new DeviceInfo("start-scene-test"))
+        var assets = ViewAssets.Load(host.Renderer, Path.Combine(AppContext.BaseDirectory, "content"));
+        new PlatformServices(resources, host.Clock, host.Loop, urls, new ApplicationEvents(), backend, new DeviceInfo("start-scene-test"), Sprites: assets.Sprites)
             .BindInto(BootStrapper.Container);
-        var font = new FontAsset(host.Renderer, Path.Combine(AppContext.BaseDirectory, "content", ShippedFonts.MainFile));
-        GameScenes.Register(host.Scenes, new ViewAssets(font, new ShapeSprites(host.Renderer)), "/tmp/cellkeep.log");
+        GameScenes.Register(host.Scenes, assets, "/tmp/cellkeep.log");
         host.Scenes.LoadSceneNow(GameScenes.StartSceneIndex);
         host.RunFrames(2);
     }
