@@ -146,7 +146,7 @@ internal sealed class SqliteWriter : IDisposable
             connection.Execute("COMMIT;");
             if (Interlocked.Increment(ref commits) % CommitsPerCheckpoint == 0)
             {
-                connection.Scalar("PRAGMA wal_checkpoint(RESTART);");
+                Checkpoint();
             }
         }
         catch (Exception e)
@@ -176,6 +176,19 @@ internal sealed class SqliteWriter : IDisposable
         }
 
         connection.Execute("RELEASE write;");
+    }
+
+    // After the commit: whatever happens here, the batch is stored, so a failure only waits for the next try.
+    private void Checkpoint()
+    {
+        try
+        {
+            connection.Scalar("PRAGMA wal_checkpoint(RESTART);");
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            Logging.Log.Warning($"A checkpoint of the backend's log did not complete: {e.Message}");
+        }
     }
 
     private void RollBack()
