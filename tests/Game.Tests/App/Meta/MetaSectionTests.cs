@@ -40,7 +40,7 @@ public sealed class MetaSectionTests : IDisposable
         var changes = game.Record<MetaViewChangeInvokeSignal>();
         var activations = game.Record<MetaActivatedSignal>();
 
-        Master.ChangeMetaSectionInvoke(requested);
+        game.OnLoop(() => Master.ChangeMetaSectionInvoke(requested));
 
         Assert.Equal(fires ? [requested] : Array.Empty<MetaViewType>(), changes.Select(c => c.type));
         Assert.Equal(fires ? requested : current, Master.activeMetaType);
@@ -67,7 +67,7 @@ public sealed class MetaSectionTests : IDisposable
         var shop = Master.metaContentObjects[(int)MetaViewType.Shop].RectTransform!;
         var deck = Master.metaContentObjects[(int)MetaViewType.Deck].RectTransform!;
 
-        Master.ChangeMetaSectionInvoke(MetaViewType.Shop);
+        game.OnLoop(() => Master.ChangeMetaSectionInvoke(MetaViewType.Shop));
         Assert.Equal(-Master.SlideDistance, shop.AnchoredPosition.X);
         Assert.Equal(1620, Master.SlideDistance); // one and a half canvas widths
 
@@ -138,12 +138,12 @@ public sealed class MetaSectionTests : IDisposable
         var name = plate.playerNameText;
         plate.playerNameText = null!; // the name plate cannot be hidden: the slide throws part way
 
-        Master.ChangeMetaSectionInvoke(MetaViewType.Deck);
+        game.OnLoop(() => Master.ChangeMetaSectionInvoke(MetaViewType.Deck));
 
         Assert.False(Master.transitioning);
         Assert.True(Master.metaRaycaster.BlocksRaycasts);
         plate.playerNameText = name;
-        Master.ChangeMetaSectionInvoke(MetaViewType.Shop);
+        game.OnLoop(() => Master.ChangeMetaSectionInvoke(MetaViewType.Shop));
         game.Host.RunFrames(30);
         Assert.Equal(MetaViewType.Shop, Master.currentViewType);
         Assert.True(Master.metaRaycaster.BlocksRaycasts);
@@ -155,7 +155,7 @@ public sealed class MetaSectionTests : IDisposable
         game.Host.ExpectFault("broken hearer");
         game.SignalBus.Subscribe<MetaViewChangeInvokeSignal>(_ => throw new InvalidOperationException("broken hearer"));
 
-        Master.ChangeMetaSectionInvoke(MetaViewType.Deck);
+        game.OnLoop(() => Master.ChangeMetaSectionInvoke(MetaViewType.Deck));
         game.Host.RunFrames(30);
 
         Assert.Equal(MetaViewType.Deck, Master.currentViewType);
@@ -187,7 +187,7 @@ public sealed class MetaSectionTests : IDisposable
         var backdrop = game.Node("BackgroundImage").Transform;
         var start = backdrop.Position.X;
 
-        Master.ChangeMetaSectionInvoke(section);
+        game.OnLoop(() => Master.ChangeMetaSectionInvoke(section));
         game.Host.RunFrames(30);
 
         Assert.Equal(540, game.Node(mark).Transform.Position.X, 2);

@@ -60,7 +60,7 @@ public sealed class TopBarTests : IDisposable
     {
         Assert.False(TopInfoMetaUi.instance!.nameButton.Interactable); // nothing to open yet
         game.Popups.popupPrefabs[(int)PopupType.NameChange] = ScriptedWindowContent.Template;
-        game.SignalBus.Fire(new MetaActivatedSignal(gameLaunch: false));
+        game.OnLoop(() => game.SignalBus.Fire(new MetaActivatedSignal(gameLaunch: false)));
         Assert.True(TopInfoMetaUi.instance.notChangedNotifier.IsShown);
 
         game.Host.Tap(game.Node("NamePlate"));
@@ -76,7 +76,7 @@ public sealed class TopBarTests : IDisposable
         game.SignalBus.Fire<GameStartSignal>();
         Assert.False(TopInfoMetaUi.instance!.Node.ActiveSelf);
 
-        game.SignalBus.Fire(new MetaActivatedSignal(gameLaunch: false));
+        game.OnLoop(() => game.SignalBus.Fire(new MetaActivatedSignal(gameLaunch: false)));
         Assert.True(game.Host.IsShown(game.Node("NamePlate")));
     }
 }

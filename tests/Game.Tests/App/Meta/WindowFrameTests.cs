@@ -74,7 +74,7 @@ public sealed class WindowFrameTests : IDisposable
 
     private Node Queue(WindowScript script)
     {
-        game.Popups.QuePopup(PopupGenres.Window, PopupType.ItemInfo, script);
+        game.OnLoop(() => game.Popups.QuePopup(PopupGenres.Window, PopupType.ItemInfo, script));
         return game.Popups.Node.Children[^1];
     }
 
