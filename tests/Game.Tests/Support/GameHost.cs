@@ -21,7 +21,8 @@ internal sealed class GameHost
 
     /// <param name="backend">The device's backend; by default an embedded one on a fresh temporary database.</param>
     /// <param name="deviceId">The device's identifier; by default one of its own.</param>
-    public GameHost(IBackendClient? backend = null, string? deviceId = null)
+    /// <param name="services">The device's local services (analytics, videos, store, filter); by default those without a screen.</param>
+    public GameHost(IBackendClient? backend = null, string? deviceId = null, Func<GameHost, LocalServices>? services = null)
     {
         Loop = new FrameLoop(Clock);
         Loop.RunFrame();
@@ -37,7 +38,8 @@ internal sealed class GameHost
             UrlOpener,
             new ApplicationEvents(),
             client,
-            new DeviceInfo(deviceId ?? "test-device-" + Guid.NewGuid().ToString("N")));
+            new DeviceInfo(deviceId ?? "test-device-" + Guid.NewGuid().ToString("N")),
+            services?.Invoke(this));
         Platform.BindInto(Container);
     }
 

@@ -29,11 +29,14 @@ public sealed class WordListFilter : IBadWordFilter
 
     public bool IsReady => lists is not null;
 
+    /// <summary>The background read started by <see cref="StartLoading"/>; done whether or not it succeeded.</summary>
+    public Task Loading { get; private set; } = Task.CompletedTask;
+
     /// <summary>Makes the filter and reads the list in the background; a list that cannot be read is logged and the filter stays not ready.</summary>
     public static WordListFilter StartLoading(BadWordFilterSetting setting, Func<BadWordList> load)
     {
         var filter = new WordListFilter(setting);
-        Task.Run(() =>
+        filter.Loading = Task.Run(() =>
         {
             try
             {
