@@ -88,7 +88,7 @@ public sealed class AnalyticsTests
     [Fact]
     public void A_failing_service_is_logged_and_never_reaches_the_caller()
     {
-        using var game = new ServicesGame(services: s => s with { Analytics = new ThrowingAnalytics() });
+        using var game = new ServicesGame(services: (s, _) => s with { Analytics = new ThrowingAnalytics() });
         game.LogSink.ExpectFault("analytics is down");
         var analytics = game.Resolve<AnalyticsController>();
         game.Await(Started(game, analytics));

@@ -23,7 +23,7 @@ internal sealed class ServicesGame : IDisposable
         bool android = true,
         IBackendClient? backend = null,
         Func<LocalServicesSetup, LocalServicesSetup>? setup = null,
-        Func<LocalServices, LocalServices>? services = null)
+        Func<LocalServices, ServicesGame, LocalServices>? services = null)
     {
         capture = Log.Capture(LogSink);
         Host = new GameHost(backend, services: host =>
@@ -32,7 +32,7 @@ internal sealed class ServicesGame : IDisposable
                 new ContentResourceLoader(ContentPaths.FindContentRoot()),
                 host.Clock,
                 (setup ?? (s => s))(new LocalServicesSetup(StoreCallbacks, AdCallbacks)));
-            return services?.Invoke(made) ?? made;
+            return services?.Invoke(made, this) ?? made;
         });
         Host.Container.BindInstance(new AnalyticsPlatform(android));
         Services = Resolve<LocalServices>();
