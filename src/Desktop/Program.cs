@@ -26,6 +26,11 @@ public static class Program
         Log.AddSink(new ConsoleLogSink());
         var logPath = Path.Combine(ContentPaths.UserDataFolder(), "cellkeep.log");
         using var fileSink = OpenLogFile(logPath);
+        if (options.Economy is { } economy)
+        {
+            return EconomySimulation.Run(economy);
+        }
+
         try
         {
             using var host = new RaylibWindowHost();
