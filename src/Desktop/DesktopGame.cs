@@ -1,5 +1,7 @@
 using Cellkeep.Game.App;
 using Cellkeep.Game.Player;
+using Cellkeep.Game.Player.Tools;
+using Cellkeep.Game.Player.Views;
 using Cellkeep.Platform.Backend;
 using Cellkeep.Platform.Backend.Http;
 using Cellkeep.Platform.Facts;
@@ -9,6 +11,7 @@ using Cellkeep.Platform.Raylib;
 using Cellkeep.Platform.Rendering;
 using Cellkeep.Platform.Resources;
 using Cellkeep.Platform.Scene;
+using Cellkeep.Platform.Services;
 using Cellkeep.Platform.Timing;
 using Cellkeep.Platform.Ui;
 using Cellkeep.Platform.Ui.Graphics;
@@ -30,6 +33,7 @@ public sealed class DesktopGame : IDisposable
     private readonly FrameLoop _loop;
     private readonly ApplicationEvents events = new();
     private readonly IBackendClient? backend;
+    private readonly WorkerThreadCallbacks? adCallbacks;
 
     public DesktopGame(RaylibWindowHost host, IDeviceClock clock, string logLocation, LaunchOptions options)
     {
@@ -53,16 +57,36 @@ public sealed class DesktopGame : IDisposable
         FontAsset.Default = assets.Font;
         backend = options.Server is { } server ? new HttpBackendClient(server) : EmbeddedBackendClient.OpenDefault(clock);
         Log.Message(options.Server is { } address ? $"Using the backend server at {address}." : "Using the backend built into the game.");
-        var device = new DeviceInfo(DeviceIdentity.GetOrCreate(ContentPaths.UserDataFolder()));
-        new PlatformServices(new ContentResourceLoader(contentRoot), clock, _loop, new DesktopUrlOpener(), events, backend, device)
+        var dataFolder = ContentPaths.UserDataFolder();
+        var device = new DeviceInfo(DeviceIdentity.GetOrCreate(dataFolder));
+        var content = new ContentResourceLoader(contentRoot);
+        // The advertising service answers from a thread of its own, as a real one does; the store on the main thread.
+        adCallbacks = new WorkerThreadCallbacks("Advertising service");
+        var services = LocalServices.Create(content, clock, new LocalServicesSetup(new FrameLoopCallbacks(_loop), adCallbacks)
+        {
+            EventsFile = Path.Combine(dataFolder, "analytics.jsonl"),
+            AdPlayer = new RewardedVideoPlayer(scenes, assets),
+            PurchaseConfirmer = new StoreConfirmPlayer(scenes, assets),
+            PendingPurchasesPath = Path.Combine(dataFolder, "store-purchases.json"),
+        });
+        new PlatformServices(content, clock, _loop, new DesktopUrlOpener(), events, backend, device, services)
             .BindInto(BootStrapper.Container);
         events.FocusChanged += OnFocusChanged;
 
         GameScenes.Register(scenes, assets, logLocation);
         scenes.LoadSceneNow(GameScenes.StartSceneIndex);
+        if (options.Dev)
+        {
+            var tools = DevMenu.Create(scenes.ActiveScene.Root, assets, pointer);
+            scenes.KeepAcrossLoads(tools.Node);
+        }
     }
 
-    public void Dispose() => (backend as IDisposable)?.Dispose();
+    public void Dispose()
+    {
+        adCallbacks?.Dispose();
+        (backend as IDisposable)?.Dispose();
+    }
 
     public void Run(LaunchOptions options)
     {

@@ -1,4 +1,5 @@
 using Cellkeep.Game.Player;
+using Cellkeep.Game.Player.Views;
 using Cellkeep.Platform.Scene;
 
 namespace Cellkeep.Game.App;
@@ -17,7 +18,11 @@ public static class GameScenes
     public static void Register(SceneHost host, ViewAssets assets, string logLocation)
     {
         host.RegisterScene(StartSceneIndex, "Start", scene => BuildStartScene(scene, assets, logLocation));
-        host.RegisterScene(SceneLoader.GameSceneIndex, "Game", scene => GameSceneView.Create(scene.Root, assets));
+        host.RegisterScene(SceneLoader.GameSceneIndex, "Game", scene =>
+        {
+            GameSceneView.Create(scene.Root, assets);
+            AdRewardPayer.Create(scene.Root);
+        });
     }
 
     private static void BuildStartScene(Platform.Scene.Scene scene, ViewAssets assets, string logLocation)
@@ -27,5 +32,6 @@ public static class GameScenes
         var gate = TosPrivacyContent.Create(scene.Root, assets, TermsGateSortOrder);
         var offline = OfflinePopupView.Create(scene.Root, assets, OfflinePopupSortOrder);
         loaderNode.AddComponent(new SceneLoader { tosPopup = gate, offlinePopupView = offline, logLocation = logLocation });
+        AdsObj.Create(scene.Root);
     }
 }

@@ -13,6 +13,9 @@ namespace Cellkeep.Platform.Services.Analytics;
 /// </summary>
 public sealed class EventJournal
 {
+    // A byte-order mark would make the first line unreadable as JSON.
+    private static readonly UTF8Encoding NoMark = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly object gate = new();
     private readonly List<RecordedEvent> events = [];
     private readonly IDeviceClock clock;
@@ -49,7 +52,7 @@ public sealed class EventJournal
 
             try
             {
-                File.AppendAllText(path, ToJsonLine(entry) + "\n", Encoding.UTF8);
+                File.AppendAllText(path, ToJsonLine(entry) + "\n", NoMark);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
