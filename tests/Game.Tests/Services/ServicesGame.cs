@@ -1,6 +1,7 @@
 using Cellkeep.Game.App;
 using Cellkeep.Game.Player;
 using Cellkeep.Game.Tests.Support;
+using Cellkeep.Platform.Services;
 using Cellkeep.Platform.Backend;
 using Cellkeep.Platform.Logging;
 using Cellkeep.Platform.Resources;

@@ -1,12 +1,10 @@
-using Cellkeep.Platform.Services;
-
-namespace Cellkeep.Game.Tests.Support;
+namespace Cellkeep.Platform.Services;
 
 /// <summary>
-/// A callback scheduler on a time the test moves by hand. <see cref="Advance"/> runs what fell due, in due
+/// A callback scheduler on a time moved by hand, for tests and tools. <see cref="Advance"/> runs what fell due, in due
 /// order, on a thread of its own when asked, as an outside service's client would.
 /// </summary>
-internal sealed class ManualCallbacks : ICallbackScheduler
+public sealed class ManualCallbacks : ICallbackScheduler
 {
     private readonly object gate = new();
     private readonly List<(double Due, long Sequence, Action Action)> calls = [];
