@@ -2,6 +2,7 @@ using Cellkeep.Game.App;
 using Cellkeep.Game.Player;
 using Cellkeep.Game.Player.Tools;
 using Cellkeep.Game.Player.Views;
+using Cellkeep.Platform.Audio;
 using Cellkeep.Platform.Backend;
 using Cellkeep.Platform.Backend.Http;
 using Cellkeep.Platform.Facts;
@@ -34,6 +35,7 @@ public sealed class DesktopGame : IDisposable
     private readonly ApplicationEvents events = new();
     private readonly IBackendClient? backend;
     private readonly WorkerThreadCallbacks? adCallbacks;
+    private readonly IAudioBackend audio;
 
     public DesktopGame(RaylibWindowHost host, IDeviceClock clock, string logLocation, LaunchOptions options)
     {
@@ -41,6 +43,8 @@ public sealed class DesktopGame : IDisposable
         _loop = new FrameLoop(clock);
         _loop.AddPhaseHandler(FramePhase.Input, PollWindow);
         var contentRoot = ContentPaths.FindContentRoot();
+        audio = host.HasAudio ? new RaylibAudioBackend(() => _loop.Time.UnscaledTime) : new SilentAudioBackend(_loop.Time, record: false);
+        AudioSystem.Install(_loop, audio, new AudioClipLoader(contentRoot));
         if (options.DemoUi)
         {
             UiDemoScreen.Install(host.Renderer, _loop);
@@ -53,8 +57,10 @@ public sealed class DesktopGame : IDisposable
         var pointer = new PointerState(host.Pointer, _loop);
         _ = new InputRouter(_loop, ui, pointer);
 
-        var assets = new ViewAssets(ShippedFonts.Load(host.Renderer, contentRoot), new ShapeSprites(host.Renderer));
+        var atlas = SpriteAtlas.LoadShipped(host.Renderer, contentRoot);
+        var assets = new ViewAssets(ShippedFonts.Load(host.Renderer, contentRoot), new ShapeSprites(host.Renderer), atlas);
         FontAsset.Default = assets.Font;
+        IconSheet.Default = atlas.GetSheet(SpriteAtlas.TextSheet);
         backend = options.Server is { } server ? new HttpBackendClient(server) : EmbeddedBackendClient.OpenDefault(clock);
         Log.Message(options.Server is { } address ? $"Using the backend server at {address}." : "Using the backend built into the game.");
         var dataFolder = ContentPaths.UserDataFolder();
@@ -86,6 +92,7 @@ public sealed class DesktopGame : IDisposable
     {
         adCallbacks?.Dispose();
         (backend as IDisposable)?.Dispose();
+        audio.Dispose();
     }
 
     public void Run(LaunchOptions options)

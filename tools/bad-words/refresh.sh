@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Rebuilds content/settings/BadWordList.json from the npm package "cuss" (MIT): the English words it
+# Rebuilds content/settings/BadWordList.json (and its licence text) from the npm package "cuss" (MIT): the English words it
 # rates as surely offensive (rating 2). Needs node and npm. Usage: bash tools/bad-words/refresh.sh
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -9,6 +9,7 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
 (cd "$work" && npm pack "$package" --silent >/dev/null && tar xzf cuss-*.tgz)
+cp "$work/package/license" content/settings/BadWordList-LICENSE.txt
 node --input-type=module - "$work/package" "$package" content/settings/BadWordList.json <<'JS'
 import { writeFileSync } from "node:fs";
 import { pathToFileURL } from "node:url";

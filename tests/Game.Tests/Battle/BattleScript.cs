@@ -25,7 +25,7 @@ internal sealed class BattleScript
 
     private readonly GameRandom random;
 
-    public BattleScript(int seed, int gridWidth, int maxDelay)
+    public BattleScript(int seed, int gridWidth, int maxDelay, int maxLaunchGap = 40)
     {
         Seed = seed;
         random = new GameRandom(seed);
@@ -36,7 +36,7 @@ internal sealed class BattleScript
         {
             var deck = Decks[team];
             // Around one launch per air drop, sometimes two close together, as a player merging and launching would.
-            for (var tick = JoinerStartTick + random.Range(0, 10); tick < 2500; tick += random.Range(1, 40))
+            for (var tick = JoinerStartTick + random.Range(0, 10); tick < 2500; tick += random.Range(1, maxLaunchGap))
             {
                 var card = deck[random.Range(0, deck.Count)];
                 Inputs.Add(new ScriptedInput(tick, team, ScriptedInputKind.Launch, card.type, random.Range(0, gridWidth), random.Range(1, 5)));
