@@ -59,6 +59,9 @@ public sealed class PointerState
     public float WheelDelta { get; private set; }
 
     /// <summary>The key is held.</summary>
+    /// <summary>The characters typed this frame, in order.</summary>
+    public string TypedText { get; private set; } = string.Empty;
+
     public bool GetKey(Key key) => keys[(int)key];
 
     /// <summary>The key went down this frame.</summary>
@@ -105,6 +108,8 @@ public sealed class PointerState
         {
             keys[i] = _source.IsKeyDown((Key)i);
         }
+
+        TypedText = _source.TakeTypedText();
 
         hasFrame = true;
     }

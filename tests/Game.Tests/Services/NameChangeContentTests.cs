@@ -19,13 +19,14 @@ public sealed class NameChangeContentTests : IDisposable
     private readonly Window window;
     private readonly Input input = new();
     private readonly NameChangeContent content;
+    private readonly ViewAssets assets;
 
     public NameChangeContentTests()
     {
         game = new ServicesGame(backend: backend);
         game.Resolve<PlayerProfileModel>().playerName = "Wren";
         var font = new FontAsset(screen.Renderer, Path.Combine(AppContext.BaseDirectory, "content", ShippedFonts.MainFile));
-        var assets = new ViewAssets(font, new ShapeSprites(screen.Renderer));
+        assets = new ViewAssets(font, new ShapeSprites(screen.Renderer));
         window = new Window(ViewNodes.Child(screen.Scene.Root, "Panel"));
         var lines = ViewNodes.Child(window.Panel, "Reasons");
         content = window.Panel.AddComponent(new NameChangeContent
@@ -159,6 +160,28 @@ public sealed class NameChangeContentTests : IDisposable
     }
 
     // As the field does, inside a frame of the screen's loop.
+    [Fact]
+    public void Typing_into_the_built_window_checks_every_keystroke()
+    {
+        var frame = ViewNodes.Child(screen.Scene.Root, "Window");
+        frame.AddComponent(new Platform.Ui.Canvas());
+        var built = NameChangeContent.Create(frame, assets, screen.Pointer);
+        built.Set(window);
+        screen.RunFrames(1);
+        screen.Tap(screen.FindNode("NameField"));
+
+        foreach (var key in "Wr!en")
+        {
+            screen.PointerSource.PendingText = key.ToString();
+            screen.StepFrame();
+        }
+
+        Assert.Equal(("Wren", "Wren"), (built.inputField.Text, built.currentInput));
+        var shown = built.declineReasonParent.Children.Where(c => !c.IsDestroyRequested).Select(c => c.GetComponent<DeclineReasonPresenter>()!.type);
+        Assert.Equal([NameDecline.SameAsCurrent, NameDecline.SpecialChars], shown);
+        Assert.False(window.Interactable);
+    }
+
     private void Type(string text)
     {
         input.Text = text;

@@ -13,7 +13,7 @@ namespace Cellkeep.Game.Player.Views;
 /// is free; later ones cost <see cref="PlayerProfileController.NameChangeGemPrice"/> gems, and the button
 /// takes the same gem test as the change.
 /// </summary>
-public sealed class NameChangeContent : Component
+public sealed partial class NameChangeContent : Component
 {
     public const string BottomInfo = "Note! Offensive names will be removed!";
     public const string ChangeTitle = "Change";
