@@ -20,10 +20,12 @@ public sealed class WorkerThreadCallbacksTests
             }
         }
 
-        callbacks.After(TimeSpan.FromMilliseconds(60), () => Note("late"));
+        // The late call is asked for first; its delay is long enough that a busy machine still asks for
+        // the other two before it falls due.
+        callbacks.After(TimeSpan.FromMilliseconds(500), () => Note("late"));
         callbacks.After(TimeSpan.Zero, () => Note("first"));
         callbacks.After(TimeSpan.Zero, () => Note("second"));
-        callbacks.After(TimeSpan.FromMilliseconds(80), done.Set);
+        callbacks.After(TimeSpan.FromMilliseconds(520), done.Set);
 
         Assert.True(done.Wait(TimeSpan.FromSeconds(30)), "the callbacks never ran");
         Assert.Equal(["first", "second", "late"], order);
