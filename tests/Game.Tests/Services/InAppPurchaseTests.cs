@@ -3,6 +3,7 @@ using Cellkeep.Game.Player;
 using Cellkeep.Game.Tests.Support;
 using Cellkeep.Game.Village.Shop;
 using Cellkeep.Platform.Services.Store;
+using Cellkeep.Platform.Timing;
 using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.Tests.Services;
@@ -89,6 +90,30 @@ public sealed class InAppPurchaseTests : IDisposable
         Assert.Equal(220, game.Wallet.Gems);
         Assert.Empty(store.Pending);
         Assert.Equal("[]", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void A_purchase_redelivered_while_start_up_loads_the_save_is_granted_into_the_loaded_game()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"cellkeep-purchases-{Guid.NewGuid():N}.json");
+        cleanup.Add(file);
+        File.WriteAllText(file, """[{"ProductId":"gems2","TransactionId":"t-7"}]""");
+        using var game = new ServicesGame(setup: s => s with { PendingPurchasesPath = file });
+        var appStrap = game.Resolve<AppStrap>();
+        var store = (LocalStore)game.Services.Store;
+
+        game.Host.Run(() => appStrap.StrapOn()).Forget();
+        // The store comes up, and delivers the purchase again, before the login has even been answered.
+        game.Host.Run(() => game.StoreCallbacks.Advance(1));
+        Assert.True(game.Resolve<IAPController>().IsInitialized);
+        Assert.Equal((0, 1), (game.Wallet.Gems, store.Pending.Count));
+
+        game.Host.RunUntil(() => appStrap.GameStrapped, "start-up");
+
+        // A new player's 5 gems, and the purchase on top, in the state start-up posted last.
+        Assert.Equal(5 + 220, game.Wallet.Gems);
+        Assert.Empty(store.Pending);
+        Assert.Contains("\"Gems\":225", game.Resolve<GameStateAggregate>().GetStateSerialized(), StringComparison.Ordinal);
     }
 
     [Fact]
