@@ -36,6 +36,7 @@ public sealed class DesktopGame : IDisposable
     private readonly IBackendClient? backend;
     private readonly WorkerThreadCallbacks? adCallbacks;
     private readonly IAudioBackend audio;
+    private readonly Platform.Rooms.IRoomClient? rooms;
 
     public DesktopGame(RaylibWindowHost host, IDeviceClock clock, string logLocation, LaunchOptions options)
     {
@@ -75,7 +76,8 @@ public sealed class DesktopGame : IDisposable
             PurchaseConfirmer = new StoreConfirmPlayer(scenes, assets),
             PendingPurchasesPath = Path.Combine(dataFolder, "store-purchases.json"),
         });
-        new PlatformServices(content, clock, _loop, new DesktopUrlOpener(), events, backend, device, services)
+        rooms = options.Server is { } roomHost ? RoomAddress.ClientFor(roomHost, options.Rooms, clock) : null;
+        new PlatformServices(content, clock, _loop, new DesktopUrlOpener(), events, backend, device, rooms, services)
             .BindInto(BootStrapper.Container);
         events.FocusChanged += OnFocusChanged;
 
@@ -91,6 +93,7 @@ public sealed class DesktopGame : IDisposable
     public void Dispose()
     {
         adCallbacks?.Dispose();
+        rooms?.Dispose();
         (backend as IDisposable)?.Dispose();
         audio.Dispose();
     }

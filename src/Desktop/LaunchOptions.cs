@@ -9,19 +9,22 @@ public sealed record LaunchOptions(
     bool ShowHelp,
     bool DemoUi = false,
     Uri? Server = null,
+    string? Rooms = null,
     bool Dev = false,
     EconomyOptions? Economy = null)
 {
     public const string Usage =
         """
-        Usage: Cellkeep [--frames N] [--screenshot PATH] [--server URL] [--demo-ui] [--dev]
+        Usage: Cellkeep [--frames N] [--screenshot PATH] [--server URL [--rooms HOST:PORT]] [--demo-ui] [--dev]
                Cellkeep --simulate-economy DAYS [--win-rate R] [--sessions-per-day N]
                         [--matches-per-session N] [--economy-out FOLDER]
 
           --frames N         quit after N frames (N >= 1)
           --screenshot PATH  save the last frame as a PNG file (needs --frames)
           --server URL       play against the backend server at URL (http or https)
-                             instead of the one built into the game
+                             instead of the one built into the game, and meet other
+                             players on its room service (same host, port 5081)
+          --rooms HOST:PORT  the room service's address when it is not beside the server
           --demo-ui          show a sample of every image and text style instead of the game
           --dev              developer tools: F3 shows the developer menu and frame counter
           --help             show this text
@@ -42,6 +45,7 @@ public sealed record LaunchOptions(
         string? screenshot = null;
         var demoUi = false;
         Uri? server = null;
+        string? rooms = null;
         var dev = false;
         int? days = null;
         var winRate = 0.5f;
@@ -86,6 +90,15 @@ public sealed record LaunchOptions(
                     }
 
                     server = address;
+                    break;
+                case "--rooms":
+                    if (i + 1 >= args.Count || !RoomAddress.IsHostAndPort(args[i + 1]))
+                    {
+                        error = "--rooms needs a host and a port, such as 127.0.0.1:5081.";
+                        return false;
+                    }
+
+                    rooms = args[++i];
                     break;
                 case "--demo-ui":
                     demoUi = true;
@@ -150,6 +163,12 @@ public sealed record LaunchOptions(
             return false;
         }
 
+        if (rooms is not null && server is null)
+        {
+            error = "--rooms needs --server.";
+            return false;
+        }
+
         if (days is null && args.Any(a => a is "--win-rate" or "--sessions-per-day" or "--matches-per-session" or "--economy-out"))
         {
             error = "The economy settings need --simulate-economy.";
@@ -157,7 +176,7 @@ public sealed record LaunchOptions(
         }
 
         var economy = days is { } d ? new EconomyOptions(d, winRate, sessions, matches, economyOut) : null;
-        options = new LaunchOptions(frames, screenshot, false, demoUi, server, dev, economy);
+        options = new LaunchOptions(frames, screenshot, false, demoUi, server, rooms, dev, economy);
         return true;
     }
 

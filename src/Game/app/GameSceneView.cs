@@ -42,6 +42,7 @@ public sealed class GameSceneView : Component
         try
         {
             await WaitUntil(() => BootStrapper.GameStrapped);
+            ApplicationContext.Instance.Resolve<Battle.Online.RoomLogger>().Init();
             if (OverlayView.instance is { } overlay)
             {
                 await overlay.FadeOut(0.6f);

@@ -3,6 +3,7 @@ using Cellkeep.Platform.Backend;
 using Cellkeep.Platform.Di;
 using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Resources;
+using Cellkeep.Platform.Rooms;
 using Cellkeep.Platform.Services;
 using Cellkeep.Platform.Timing;
 
@@ -23,6 +24,7 @@ public sealed record PlatformServices(
     ApplicationEvents ApplicationEvents,
     IBackendClient? BackendClient = null,
     DeviceInfo? Device = null,
+    IRoomClient? RoomClient = null,
     LocalServices? Services = null)
 {
     public void BindInto(DiContainer container)
@@ -40,6 +42,12 @@ public sealed record PlatformServices(
         if (Device is not null)
         {
             container.BindInstance(Device);
+        }
+
+        // Without one the game plays on a room service of its own, where nobody else is.
+        if (RoomClient is not null)
+        {
+            container.BindInstance(RoomClient);
         }
 
         var callbacks = new FrameLoopCallbacks(FrameLoop);

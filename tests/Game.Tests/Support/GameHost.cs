@@ -21,9 +21,11 @@ internal sealed class GameHost
 
     /// <param name="backend">The device's backend; by default an embedded one on a fresh temporary database.</param>
     /// <param name="deviceId">The device's identifier; by default one of its own.</param>
+    /// <param name="clock">The device's clock; by default one of its own. Devices of one test may share one.</param>
     /// <param name="services">The device's local services (analytics, videos, store, filter); by default those without a screen.</param>
-    public GameHost(IBackendClient? backend = null, string? deviceId = null, Func<GameHost, LocalServices>? services = null)
+    public GameHost(IBackendClient? backend = null, string? deviceId = null, FakeDeviceClock? clock = null, Func<GameHost, LocalServices>? services = null)
     {
+        Clock = clock ?? new FakeDeviceClock();
         Loop = new FrameLoop(Clock);
         Loop.RunFrame();
         // Each device gets its own backend, opened only if a test reaches it.
@@ -39,11 +41,11 @@ internal sealed class GameHost
             new ApplicationEvents(),
             client,
             new DeviceInfo(deviceId ?? "test-device-" + Guid.NewGuid().ToString("N")),
-            services?.Invoke(this));
+            Services: services?.Invoke(this));
         Platform.BindInto(Container);
     }
 
-    public FakeDeviceClock Clock { get; } = new();
+    public FakeDeviceClock Clock { get; }
 
     public FrameLoop Loop { get; }
 
