@@ -59,7 +59,7 @@ public sealed class DesktopGame : IDisposable
         _ = new InputRouter(_loop, ui, pointer);
 
         var atlas = SpriteAtlas.LoadShipped(host.Renderer, contentRoot);
-        var assets = new ViewAssets(ShippedFonts.Load(host.Renderer, contentRoot), new ShapeSprites(host.Renderer), atlas);
+        var assets = ViewAssets.Load(host.Renderer, contentRoot, atlas);
         FontAsset.Default = assets.Font;
         IconSheet.Default = atlas.GetSheet(SpriteAtlas.TextSheet);
         backend = options.Server is { } server ? new HttpBackendClient(server) : EmbeddedBackendClient.OpenDefault(clock);
@@ -77,9 +77,8 @@ public sealed class DesktopGame : IDisposable
             PendingPurchasesPath = Path.Combine(dataFolder, "store-purchases.json"),
         });
         rooms = options.Server is { } roomHost ? RoomAddress.ClientFor(roomHost, options.Rooms, clock) : null;
-        new PlatformServices(content, clock, _loop, new DesktopUrlOpener(), events, backend, device, rooms, services)
+        new PlatformServices(content, clock, _loop, new DesktopUrlOpener(), events, backend, device, rooms, assets.Sprites, services)
             .BindInto(BootStrapper.Container);
-        events.FocusChanged += OnFocusChanged;
 
         GameScenes.Register(scenes, assets, logLocation);
         scenes.LoadSceneNow(GameScenes.StartSceneIndex);
@@ -131,51 +130,21 @@ public sealed class DesktopGame : IDisposable
         events.NotifyFocus(_host.HasFocus);
     }
 
-    private void OnFocusChanged(bool hasFocus)
-    {
-        if (!BootStrapper.GameStrapped)
-        {
-            return;
-        }
-
-        var focus = ApplicationContext.Instance.Resolve<AppFocusController>();
-        if (!hasFocus)
-        {
-            focus.FocusLost(inBattle: false);
-            return;
-        }
-
-        Regain(focus).Forget();
-    }
-
-    private static async Task Regain(AppFocusController focus)
-    {
-        var overlay = OverlayView.instance;
-        overlay?.FadeIn("Setting up...", 0, -1, false).Forget();
-        await focus.FocusRegained();
-        if (overlay is not null)
-        {
-            await overlay.FadeOut(0.3f);
-        }
-    }
-
     /// <summary>Runs the quit steps, then keeps frames going until the last uploads are out (bounded).</summary>
     private void Quit(string reason)
     {
         Log.Message($"Quitting: {reason}.");
-        events.NotifyQuitting();
-        if (!BootStrapper.GameStrapped)
-        {
-            return;
-        }
-
-        var focus = ApplicationContext.Instance.Resolve<AppFocusController>();
-        var communicator = ApplicationContext.Instance.Resolve<BackendCommunicator>();
-        focus.Quitting(inBattle: false);
         Task flushed;
         using (_loop.Enter())
         {
-            flushed = communicator.WaitTillAllCompleted();
+            // The meta screen hears this and posts the state; what it queues then has to go out.
+            events.NotifyQuitting();
+            if (!BootStrapper.GameStrapped)
+            {
+                return;
+            }
+
+            flushed = ApplicationContext.Instance.Resolve<BackendCommunicator>().WaitTillAllCompleted();
         }
 
         var deadline = _loop.Clock.MonotonicSeconds + QuitFlushSeconds;

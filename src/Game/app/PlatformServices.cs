@@ -6,6 +6,7 @@ using Cellkeep.Platform.Resources;
 using Cellkeep.Platform.Rooms;
 using Cellkeep.Platform.Services;
 using Cellkeep.Platform.Timing;
+using Cellkeep.Platform.Ui.Graphics;
 
 namespace Cellkeep.Game.App;
 
@@ -25,6 +26,7 @@ public sealed record PlatformServices(
     IBackendClient? BackendClient = null,
     DeviceInfo? Device = null,
     IRoomClient? RoomClient = null,
+    SpriteLibrary? Sprites = null,
     LocalServices? Services = null)
 {
     public void BindInto(DiContainer container)
@@ -34,6 +36,8 @@ public sealed record PlatformServices(
         container.BindInstance(FrameLoop);
         container.BindInstance(UrlOpener);
         container.BindInstance(ApplicationEvents);
+        // Without art (service tests) pictures are simply not found.
+        container.BindInstance(Sprites ?? new SpriteLibrary());
         if (BackendClient is not null)
         {
             container.BindInstance(BackendClient);

@@ -4,8 +4,6 @@ using Cellkeep.Game.Player.Views;
 using Cellkeep.Game.Tests.Support;
 using Cellkeep.Platform.Hosting;
 using Cellkeep.Platform.Scene;
-using Cellkeep.Platform.Ui.Graphics;
-using Cellkeep.Platform.Ui.Typography;
 using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.Tests.Services;
@@ -25,8 +23,7 @@ public sealed class NameChangeContentTests : IDisposable
     {
         game = new ServicesGame(backend: backend);
         game.Resolve<PlayerProfileModel>().playerName = "Wren";
-        var font = new FontAsset(screen.Renderer, Path.Combine(AppContext.BaseDirectory, "content", ShippedFonts.MainFile));
-        assets = new ViewAssets(font, new ShapeSprites(screen.Renderer));
+        assets = ViewAssets.Load(screen.Renderer, Path.Combine(AppContext.BaseDirectory, "content"));
         window = new Window(ViewNodes.Child(screen.Scene.Root, "Panel"));
         var lines = ViewNodes.Child(window.Panel, "Reasons");
         content = window.Panel.AddComponent(new NameChangeContent

@@ -5,8 +5,6 @@ using Cellkeep.Platform.Hosting;
 using Cellkeep.Platform.Services.Ads;
 using Cellkeep.Platform.Services.Store;
 using Cellkeep.Platform.Ui;
-using Cellkeep.Platform.Ui.Graphics;
-using Cellkeep.Platform.Ui.Typography;
 
 namespace Cellkeep.Game.Tests.Services;
 
@@ -18,8 +16,7 @@ public sealed class ServiceScreenTests : IDisposable
 
     public ServiceScreenTests()
     {
-        var font = new FontAsset(host.Renderer, Path.Combine(AppContext.BaseDirectory, "content", ShippedFonts.MainFile));
-        assets = new ViewAssets(font, new ShapeSprites(host.Renderer));
+        assets = ViewAssets.Load(host.Renderer, Path.Combine(AppContext.BaseDirectory, "content"));
     }
 
     public void Dispose() => host.Dispose();

@@ -7,6 +7,7 @@ using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Resources;
 using Cellkeep.Platform.Signals;
 using Cellkeep.Platform.Timing;
+using Cellkeep.Platform.Ui.Graphics;
 
 namespace Cellkeep.Game.Tests.Support;
 
@@ -22,8 +23,14 @@ internal sealed class GameHost
     /// <param name="backend">The device's backend; by default an embedded one on a fresh temporary database.</param>
     /// <param name="deviceId">The device's identifier; by default one of its own.</param>
     /// <param name="clock">The device's clock; by default one of its own. Devices of one test may share one.</param>
+    /// <param name="sprites">The pictures the sprite catalogue's names resolve to; by default none.</param>
     /// <param name="services">The device's local services (analytics, videos, store, filter); by default those without a screen.</param>
-    public GameHost(IBackendClient? backend = null, string? deviceId = null, FakeDeviceClock? clock = null, Func<GameHost, LocalServices>? services = null)
+    public GameHost(
+        IBackendClient? backend = null,
+        string? deviceId = null,
+        FakeDeviceClock? clock = null,
+        SpriteLibrary? sprites = null,
+        Func<GameHost, LocalServices>? services = null)
     {
         Clock = clock ?? new FakeDeviceClock();
         Loop = new FrameLoop(Clock);
@@ -41,6 +48,7 @@ internal sealed class GameHost
             new ApplicationEvents(),
             client,
             new DeviceInfo(deviceId ?? "test-device-" + Guid.NewGuid().ToString("N")),
+            Sprites: sprites,
             Services: services?.Invoke(this));
         Platform.BindInto(Container);
     }
