@@ -30,6 +30,9 @@ public sealed class AdRewardHandOver
     /// <summary>True while a reward waits to be paid.</summary>
     public bool HasPending => !rewards.IsEmpty;
 
+    /// <summary>The placement of the reward paid next; ChestUnlock when none waits.</summary>
+    public AdPlacementType NextPlacement => rewards.TryPeek(out var next) ? next.Placement : default;
+
     /// <summary>Hands a reward over from any thread.</summary>
     public void Publish(AdPlacementType placement, AdReward reward) => rewards.Enqueue((placement, reward));
 
@@ -57,7 +60,7 @@ public sealed class AdRewardHandOver
                     pay();
                     break;
                 default:
-                    Log.Warning($"A {reward.Placement} video was watched, but nothing is there to pay it");
+                    Log.Warning($"A {reward.Placement} video finished but there is no game-over window to pay it to.");
                     break;
             }
         }

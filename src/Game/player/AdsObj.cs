@@ -13,7 +13,7 @@ namespace Cellkeep.Game.Player;
 /// advertising service may answer from another thread: every answer but the reward is handed to the main
 /// thread before it is acted on, and the reward goes through <see cref="AdRewardHandOver"/>.
 /// </summary>
-public sealed class AdsObj : Component
+public sealed class AdsObj : Component, IRewardedVideoState
 {
     /// <summary>Failed loads retried per run, 3 seconds apart.</summary>
     public const int LoadRetries = 3;
@@ -36,6 +36,8 @@ public sealed class AdsObj : Component
 
     /// <summary>A video is there and the service reports it loaded.</summary>
     public bool IsLoaded => rewardedAd is { } ad && ad.IsLoaded();
+
+    public bool AdsEnabled => adsEnabled;
 
     private static IRewardedAdService _adService => ApplicationContext.Instance.Resolve<IRewardedAdService>();
 
@@ -70,6 +72,7 @@ public sealed class AdsObj : Component
     protected override void Awake()
     {
         instance = this;
+        RewardedVideoState.instance = this;
         Host.KeepAcrossLoads(Node);
     }
 
@@ -86,6 +89,11 @@ public sealed class AdsObj : Component
         if (ReferenceEquals(instance, this))
         {
             instance = null;
+        }
+
+        if (ReferenceEquals(RewardedVideoState.instance, this))
+        {
+            RewardedVideoState.instance = null;
         }
     }
 

@@ -26,6 +26,9 @@ public sealed class RewardedVideoTests : IDisposable
 
     public void Dispose()
     {
+        // The component publishes itself process-wide; taking it down unpublishes it.
+        adsObj.Node.Destroy();
+        screen.StepFrame();
         screen.Dispose();
         game.Dispose();
     }
@@ -44,6 +47,9 @@ public sealed class RewardedVideoTests : IDisposable
 
         ads.Current.AnswerLoaded();
         Assert.True(adsObj.IsLoaded);
+        // Video buttons read the same state.
+        Assert.Same(adsObj, Game.App.RewardedVideoState.instance);
+        Assert.True(Game.App.RewardedVideoState.instance!.IsLoaded && Game.App.RewardedVideoState.instance.AdsEnabled);
     }
 
     [Fact]
