@@ -47,7 +47,7 @@ public sealed class NameChangeContentTests : IDisposable
     [InlineData(1, 9, false)]
     [InlineData(1, 10, true)]
     [InlineData(1, 11, true)]
-    public void The_change_button_takes_the_same_gem_test_as_the_change(int earlierChanges, int gems, bool enabled)
+    public async Task The_change_button_takes_the_same_gem_test_as_the_change(int earlierChanges, int gems, bool enabled)
     {
         game.Activity.manualNameChangeCount = earlierChanges;
         game.Wallet.Gems = gems;
@@ -55,8 +55,9 @@ public sealed class NameChangeContentTests : IDisposable
         Type("Rowan");
 
         Assert.Equal(enabled, window.Interactable);
-        Assert.Equal(earlierChanges == 0 ? 0 : 10, content.GetButtons().GemCost);
-        Assert.False(content.GetButtons().Active);
+        var change = Assert.Single(await content.GetButtons());
+        Assert.Equal(earlierChanges == 0 ? [] : [(10, ResourceType.Gems)], change.resourceCosts);
+        Assert.Equal(("Change", false, ButtonColor.Green), (change.title, change.active, change.color));
     }
 
     [Theory]

@@ -13,10 +13,21 @@ public sealed partial class NameChangeContent
 {
     public const float ReasonLineHeight = 56;
 
+    /// <summary>The window's content template: the queue makes a fresh content for each opening.</summary>
+    public static NodeTemplate Template(ViewAssets assets) => new("NameChangeContent", () => Build(assets, keyboard: null).Node);
+
     /// <summary>Builds the content's field and reason lines under <paramref name="parent"/>, the window's content area.</summary>
-    public static NameChangeContent Create(Node parent, ViewAssets assets, PointerState keyboard)
+    public static NameChangeContent Create(Node parent, ViewAssets assets, PointerState? keyboard)
     {
-        var root = ViewNodes.Child(parent, "NameChange");
+        var content = Build(assets, keyboard);
+        content.Node.SetParent(parent, worldPositionStays: false);
+        return content;
+    }
+
+    /// <param name="keyboard">What the field reads; none takes its frame loop's.</param>
+    private static NameChangeContent Build(ViewAssets assets, PointerState? keyboard)
+    {
+        var root = new Node("NameChangeContent", isRect: true);
         root.RectTransform!.Stretch();
         var fieldNode = ViewNodes.Child(root, "NameField");
         ViewNodes.Place(fieldNode, new Vector2(0, 120), new Vector2(720, 110));

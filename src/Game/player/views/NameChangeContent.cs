@@ -13,8 +13,10 @@ namespace Cellkeep.Game.Player.Views;
 /// is free; later ones cost <see cref="PlayerProfileController.NameChangeGemPrice"/> gems, and the button
 /// takes the same gem test as the change.
 /// </summary>
-public sealed partial class NameChangeContent : Component
+public sealed partial class NameChangeContent : Component, IWindowedPopupContent
 {
+    /// <summary>The window's title, until the display-name catalogue holds window titles.</summary>
+    public const string Title = "Change your name";
     public const string BottomInfo = "Note! Offensive names will be removed!";
     public const string ChangeTitle = "Change";
     public const int MaxReasonLines = 4;
@@ -39,15 +41,41 @@ public sealed partial class NameChangeContent : Component
 
     private static PlayerResourceAggregate _playerResourceAggregate => ApplicationContext.Instance.Resolve<PlayerResourceAggregate>();
 
-    public static string GetBottomInfo() => BottomInfo;
+    public string? GetTitle() => Title;
+
+    public string GetBottomInfo() => BottomInfo;
 
     /// <summary>The Change button: disabled until a name passes, priced in gems once the free change is used.</summary>
-    public NameChangeButtonData GetButtons() => new(
-        ChangeTitle,
-        OnConfirmClick,
-        _playerActivityAggregate.NameChangeCount != 0 ? PlayerProfileController.NameChangeGemPrice : 0,
-        Active: false,
-        ButtonColor.Green);
+    public Task<List<ButtonData>> GetButtons()
+    {
+        try
+        {
+            List<(int amount, ResourceType type)> costs = _playerActivityAggregate.NameChangeCount != 0
+                ? [(PlayerProfileController.NameChangeGemPrice, ResourceType.Gems)]
+                : [];
+            return Task.FromResult<List<ButtonData>>([new ButtonData(ChangeTitle, OnConfirmClick, costs, TimeSpan.Zero, ad: false, active: false, ButtonColor.Green)]);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            return Task.FromResult<List<ButtonData>>([]);
+        }
+    }
+
+    /// <summary>The window keeps no data for this content; it can be closed from the start.</summary>
+    public Task Set(object? model, WindowedPopup popup)
+    {
+        try
+        {
+            Set(new WindowedNameChangeFrame(popup));
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+
+        return Task.CompletedTask;
+    }
 
     public void Set(INameChangeWindow popup)
     {

@@ -6,7 +6,7 @@ namespace Cellkeep.Platform.Ui.Controls;
 /// <summary>
 /// A one-line text field. A tap gives it the keyboard; typed characters and Backspace change its text and
 /// raise <see cref="OnValueChanged"/> with the new text, which a listener may put back (undoing the
-/// keystroke) by setting <see cref="Text"/>. Enter, Escape or a press anywhere else ends the edit. While
+/// keystroke) by setting <see cref="Text"/>. Enter, Escape or a tap anywhere else ends the edit. While
 /// it has the keyboard a caret blinks after the text.
 /// </summary>
 public sealed class InputField : Component, IPointerClickHandler
@@ -20,7 +20,7 @@ public sealed class InputField : Component, IPointerClickHandler
     /// <summary>Where the text is shown; its value is the field's text, with the caret while focused.</summary>
     public Text? TextComponent { get; set; }
 
-    /// <summary>What the field reads typed characters and keys from.</summary>
+    /// <summary>What the field reads typed characters and keys from; by default its frame loop's pointer and keyboard.</summary>
     public PointerState? Keyboard { get; set; }
 
     /// <summary>Most characters the field takes; 0 for no limit.</summary>
@@ -75,12 +75,15 @@ public sealed class InputField : Component, IPointerClickHandler
 
     protected internal override void Update()
     {
+        Keyboard ??= PointerState.Of(Loop);
         if (!IsFocused || Keyboard is not { } keys)
         {
             return;
         }
 
-        if (keys.GetKeyDown(Key.Enter) || keys.GetKeyDown(Key.Escape) || (keys.WentDown && !IsUnderPointer(keys)))
+        // A tap elsewhere ends the edit when it is lifted, after the tapped control has had its click: ending
+        // it moves nothing under the finger mid-tap.
+        if (keys.GetKeyDown(Key.Enter) || keys.GetKeyDown(Key.Escape) || (keys.WentUp && !IsUnder(keys.PressPosition)))
         {
             EndEdit();
             return;
@@ -115,8 +118,8 @@ public sealed class InputField : Component, IPointerClickHandler
         OnValueChanged.Invoke(changed);
     }
 
-    private bool IsUnderPointer(PointerState keys) =>
-        Node.GetComponentInParent<Canvas>() is { } canvas && RectTransform.ContainsWorldPoint(canvas.ScreenToWorld(keys.Position));
+    private bool IsUnder(System.Numerics.Vector2 screen) =>
+        Node.GetComponentInParent<Canvas>() is { } canvas && RectTransform.ContainsWorldPoint(canvas.ScreenToWorld(screen));
 
     private void Show()
     {
