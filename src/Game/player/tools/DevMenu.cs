@@ -1,3 +1,4 @@
+using Cellkeep.Game.App;
 using Cellkeep.Platform.Input;
 using Cellkeep.Platform.Scene;
 using Cellkeep.Platform.Ui;
@@ -9,7 +10,7 @@ namespace Cellkeep.Game.Player.Tools;
 /// <see cref="MenuKey"/> shows and hides it, and its one toggle shows or hides the frame counter. It changes
 /// no game state.
 /// </summary>
-public sealed partial class DevMenu : Component
+public sealed partial class DevMenu : Component, IInitter
 {
     public const Key MenuKey = Key.F3;
 

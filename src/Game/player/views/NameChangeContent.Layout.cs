@@ -12,6 +12,7 @@ namespace Cellkeep.Game.Player.Views;
 public sealed partial class NameChangeContent
 {
     public const float ReasonLineHeight = 56;
+    public const string PlaceholderText = "Tap to type a new name";
 
     /// <summary>The window's content template: the queue makes a fresh content for each opening.</summary>
     public static NodeTemplate Template(ViewAssets assets) => new("NameChangeContent", () => Build(assets, keyboard: null).Node);
@@ -39,7 +40,14 @@ public sealed partial class NameChangeContent
         {
             Font = assets.Font, FontSize = 52, Color = ServiceScreenStyle.Ink, Alignment = TextAnchor.MiddleLeft, RaycastTarget = false,
         });
-        var field = fieldNode.AddComponent(new InputField { TextComponent = text, Keyboard = keyboard });
+        var hint = ViewNodes.Child(fieldNode, "Hint");
+        hint.RectTransform!.Stretch();
+        hint.RectTransform.OffsetMin = new Vector2(30, 0);
+        var placeholder = hint.AddComponent(new Text
+        {
+            Font = assets.Font, FontSize = 48, Color = ServiceScreenStyle.Grey, Alignment = TextAnchor.MiddleLeft, Value = PlaceholderText, RaycastTarget = false,
+        });
+        var field = fieldNode.AddComponent(new InputField { TextComponent = text, Placeholder = placeholder, Keyboard = keyboard });
 
         var lines = ViewNodes.Child(root, "DeclineReasons");
         ViewNodes.Place(lines, new Vector2(0, -60), new Vector2(720, MaxReasonLines * ReasonLineHeight));

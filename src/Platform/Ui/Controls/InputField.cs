@@ -20,6 +20,9 @@ public sealed class InputField : Component, IPointerClickHandler
     /// <summary>Where the text is shown; its value is the field's text, with the caret while focused.</summary>
     public Text? TextComponent { get; set; }
 
+    /// <summary>A hint shown while the field is empty and does not have the keyboard; optional.</summary>
+    public Text? Placeholder { get; set; }
+
     /// <summary>What the field reads typed characters and keys from; by default its frame loop's pointer and keyboard.</summary>
     public PointerState? Keyboard { get; set; }
 
@@ -127,5 +130,7 @@ public sealed class InputField : Component, IPointerClickHandler
         {
             shown.Value = IsFocused && caretShown ? text + "|" : text;
         }
+
+        Placeholder?.Node.SetActive(text.Length == 0 && !IsFocused);
     }
 }

@@ -64,6 +64,24 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
+    public void The_hint_shows_only_while_the_field_is_empty_and_not_being_typed_in()
+    {
+        var hint = TestUi.Box(node, "hint", 0, 0, 400, 80).AddComponent(new Text { Value = "Your name" });
+        field.Placeholder = hint;
+        field.Text = string.Empty;
+        Assert.True(hint.Node.ActiveSelf);
+
+        host.Tap(node);
+        Assert.False(hint.Node.ActiveSelf);
+        Typed("W");
+        Key(Platform.Input.Key.Enter);
+
+        Assert.False(hint.Node.ActiveSelf);
+        field.Text = string.Empty;
+        Assert.True(hint.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void Backspace_removes_the_last_character()
     {
         host.Tap(node);
