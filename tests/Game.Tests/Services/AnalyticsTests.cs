@@ -15,7 +15,7 @@ public sealed class AnalyticsTests
     {
         using var game = new ServicesGame(android);
         var analytics = game.Resolve<AnalyticsController>();
-        game.Await(Started(game, analytics));
+        Start(game, analytics);
         game.Wallet.Level = 4;
 
         game.SignalBus.Fire(new AchievementAnalyticsEvent("first_summon"));
@@ -37,7 +37,7 @@ public sealed class AnalyticsTests
     {
         using var game = new ServicesGame();
         var analytics = game.Resolve<AnalyticsController>();
-        game.Await(Started(game, analytics));
+        Start(game, analytics);
         game.Wallet.Level = 7;
 
         analytics.DeclareAbtest(true);
@@ -76,7 +76,7 @@ public sealed class AnalyticsTests
     {
         using var game = new ServicesGame();
         var analytics = game.Resolve<AnalyticsController>();
-        game.Await(Started(game, analytics));
+        Start(game, analytics);
         var product = new StoreProduct(new ProductDefinition("gems2", ProductType.Consumable), new ProductMetadata("Pouch", "4,99 €", "EUR", 4.99m), true);
 
         analytics.SendIAPEvent(product);
@@ -91,7 +91,7 @@ public sealed class AnalyticsTests
         using var game = new ServicesGame(services: (s, _) => s with { Analytics = new ThrowingAnalytics() });
         game.LogSink.ExpectFault("analytics is down");
         var analytics = game.Resolve<AnalyticsController>();
-        game.Await(Started(game, analytics));
+        Start(game, analytics);
 
         analytics.LevelEnd(2, true);
         analytics.LogInEvent();
@@ -111,7 +111,7 @@ public sealed class AnalyticsTests
             using (var game = new ServicesGame(setup: s => s with { EventsFile = file }))
             {
                 var analytics = game.Resolve<AnalyticsController>();
-                game.Await(Started(game, analytics));
+                Start(game, analytics);
                 analytics.LevelStart(2);
             }
 
@@ -126,10 +126,11 @@ public sealed class AnalyticsTests
     }
 
     // As start-up does: the social client starts with the activation, analytics is turned on by its platform.
-    private static Task<bool> Started(ServicesGame game, AnalyticsController analytics)
+    private static void Start(ServicesGame game, AnalyticsController analytics)
     {
         game.Resolve<SocialEventsController>().AppActivated();
-        return analytics.Initialize().ContinueWith(_ => analytics.enabled, TaskScheduler.Default);
+        var initialised = game.Host.Run(analytics.Initialize);
+        game.Host.RunUntil(() => initialised.IsCompleted, "analytics to initialise");
     }
 
     private sealed class ThrowingAnalytics : Platform.Services.Analytics.IAnalyticsService

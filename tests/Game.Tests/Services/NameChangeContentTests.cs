@@ -103,9 +103,12 @@ public sealed class NameChangeContentTests : IDisposable
     public void Five_lines_in_a_row_leave_the_newest_three_and_the_oldest()
     {
         NameDecline[] reasons = [NameDecline.TooLong, NameDecline.TooShort, NameDecline.Profanity, NameDecline.SpecialChars, NameDecline.AlreadyInUse];
-        foreach (var reason in reasons)
+        using (screen.Loop.Enter())
         {
-            content.CreateDeclinePresenter(reason, permanent: false);
+            foreach (var reason in reasons)
+            {
+                content.CreateDeclinePresenter(reason, permanent: false);
+            }
         }
 
         Assert.Equal([NameDecline.AlreadyInUse, NameDecline.SpecialChars, NameDecline.Profanity, NameDecline.TooLong], Lines());
