@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cellkeep.Game.App;
+using Cellkeep.Platform.Facts;
 
 namespace Cellkeep.Game.Battle.Model;
 
@@ -52,7 +53,14 @@ public sealed partial class BattlefieldAggregate
                 {
                     var x = BitOperations.TrailingZeroCount(columns);
                     columns &= columns - 1;
-                    Consider(unitModel, _fieldOccupancy.At(x, y), visionRange, ref nearest, ref nearestDistance);
+
+                    // The unit there stands on that cell: one that is too far for vision or farther than the
+                    // best so far is passed over without being looked at.
+                    var distance = center.GetDistance(new Int2(x, y));
+                    if (distance < visionRange && distance <= nearestDistance)
+                    {
+                        Consider(unitModel, _fieldOccupancy.At(x, y), visionRange, ref nearest, ref nearestDistance);
+                    }
                 }
             }
         }

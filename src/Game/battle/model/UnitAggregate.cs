@@ -34,6 +34,23 @@ public sealed partial class UnitAggregate
         return null;
     }
 
+    /// <summary>
+    /// The first setting of each type at the type's number in <paramref name="byType"/>, as <see cref="GetSetting(CardType)"/>
+    /// answers; none for types without a setting. One walk over the settings.
+    /// </summary>
+    internal void FirstSettingOfEachType(Span<UnitSetting?> byType)
+    {
+        byType.Clear();
+        for (var i = _unitSettings.Count - 1; i >= 0; i--)
+        {
+            var setting = _unitSettings[i];
+            if ((uint)setting.type < (uint)byType.Length)
+            {
+                byType[(int)setting.type] = setting;
+            }
+        }
+    }
+
     /// <summary>The first setting whose id text is <paramref name="id"/>, or none.</summary>
     public UnitSetting? GetSetting(string id)
     {

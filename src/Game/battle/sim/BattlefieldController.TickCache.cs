@@ -26,10 +26,10 @@ public sealed partial class BattlefieldController
 
     private void CacheForTick()
     {
-        for (var type = TypeSlots - 1; type >= 0; type--)
+        _unitAggregate.FirstSettingOfEachType(settingByType);
+        for (var type = 0; type < TypeSlots; type++)
         {
-            var setting = _unitAggregate.GetSetting((CardType)type);
-            settingByType[type] = setting;
+            var setting = settingByType[type];
             attackRangeByType[type] = setting is null ? 0 : _unitAggregate.GetAttackRange(setting);
             visionRangeByType[type] = setting is null ? 0 : _unitAggregate.GetVisionRange(setting);
             reinforcesByType[type] = setting?.reinforcementBuff == ReninforcementBuff.Health;
