@@ -84,11 +84,7 @@ public sealed partial class FieldOccupancy
     public ulong TakenColumns(int y) => teamColumns[y] | teamColumns[height + y];
 
     /// <summary>Whether any field cell next to the field cell (x, y) is free.</summary>
-    public bool HasFreeNeighbour(int x, int y)
-    {
-        var index = x + (y * width);
-        return takenNeighbours[index] < neighbourCells[index];
-    }
+    public bool HasFreeNeighbour(int x, int y) => freeNeighbours[x + (y * width)] != 0;
 
     /// <summary>Whether a live unit stands on the field cell (x, y); the cell must lie inside the field.</summary>
     public bool IsTakenInField(int x, int y) => counts[x + (y * width)] > 0;

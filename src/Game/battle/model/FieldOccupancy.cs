@@ -21,9 +21,8 @@ public sealed partial class FieldOccupancy
     private UnitModel?[] occupants = [];
     private int[] counts = [];
 
-    // Taken cells among each cell's neighbours inside the field, and how many neighbours it has there.
-    private byte[] takenNeighbours = [];
-    private byte[] neighbourCells = [];
+    // Free cells among each cell's neighbours inside the field.
+    private byte[] freeNeighbours = [];
 
     // Units of field team 0 and 1 on each row: whole rows without an enemy are skipped by the searches.
     private int[] teamRows = [];
@@ -70,21 +69,19 @@ public sealed partial class FieldOccupancy
             height = fieldHeight;
             occupants = new UnitModel?[Math.Max(0, width * height)];
             counts = new int[occupants.Length];
-            takenNeighbours = new byte[occupants.Length];
-            neighbourCells = new byte[occupants.Length];
+            freeNeighbours = new byte[occupants.Length];
             teamRows = new int[Math.Max(0, 2 * height)];
             teamColumns = new ulong[teamRows.Length];
-            CountNeighbourCells();
         }
         else
         {
             Array.Clear(occupants);
             Array.Clear(counts);
-            Array.Clear(takenNeighbours);
             Array.Clear(teamRows);
             Array.Clear(teamColumns);
         }
 
+        FreeAllNeighbours();
         Array.Clear(teamRowBits);
         Array.Clear(byId);
         idsCounted = false;
@@ -121,7 +118,7 @@ public sealed partial class FieldOccupancy
         {
             unitsInField++;
             occupants[index] = unit;
-            CountTakenNeighbours(cell.x, cell.y, 1);
+            CountFreeNeighbours(cell.x, cell.y, -1);
         }
         else
         {
@@ -151,7 +148,7 @@ public sealed partial class FieldOccupancy
         {
             unitsInField--;
             occupants[index] = null;
-            CountTakenNeighbours(cell.x, cell.y, -1);
+            CountFreeNeighbours(cell.x, cell.y, 1);
             return;
         }
 
@@ -192,7 +189,8 @@ public sealed partial class FieldOccupancy
         }
     }
 
-    private void CountTakenNeighbours(int x, int y, int change)
+    // A cell taken (change -1) or freed (+1) changes the free neighbours of the cells around it.
+    private void CountFreeNeighbours(int x, int y, int change)
     {
         for (var cy = Math.Max(y - 1, 0); cy <= Math.Min(y + 1, height - 1); cy++)
         {
@@ -200,13 +198,14 @@ public sealed partial class FieldOccupancy
             {
                 if (cx != x || cy != y)
                 {
-                    takenNeighbours[cx + (cy * width)] += (byte)change;
+                    freeNeighbours[cx + (cy * width)] += (byte)change;
                 }
             }
         }
     }
 
-    private void CountNeighbourCells()
+    // An empty field: all of each cell's neighbours inside the field are free.
+    private void FreeAllNeighbours()
     {
         for (var y = 0; y < height; y++)
         {
@@ -214,7 +213,7 @@ public sealed partial class FieldOccupancy
             {
                 var across = Math.Min(x + 1, width - 1) - Math.Max(x - 1, 0) + 1;
                 var along = Math.Min(y + 1, height - 1) - Math.Max(y - 1, 0) + 1;
-                neighbourCells[x + (y * width)] = (byte)((across * along) - 1);
+                freeNeighbours[x + (y * width)] = (byte)((across * along) - 1);
             }
         }
     }

@@ -158,9 +158,9 @@ public sealed partial class BattlefieldController
             {
                 Retire(projectile);
             }
-            else
+            else if (kept++ != i)
             {
-                _projectiles[kept++] = projectile;
+                _projectiles[kept - 1] = projectile;
             }
         }
 
@@ -174,8 +174,14 @@ public sealed partial class BattlefieldController
         for (var i = 1; i < projectiles.Length; i++)
         {
             var projectile = projectiles[i];
+            var id = projectile.caster.id;
             var j = i - 1;
-            while (j >= 0 && projectiles[j].caster.id > projectile.caster.id)
+            if (projectiles[j].caster.id <= id)
+            {
+                continue;
+            }
+
+            while (j >= 0 && projectiles[j].caster.id > id)
             {
                 projectiles[j + 1] = projectiles[j];
                 j--;

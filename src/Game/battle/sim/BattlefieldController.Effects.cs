@@ -17,7 +17,10 @@ public sealed partial class BattlefieldController
     private const int SplashReach = AoeRadius / 10;
     private const int SplashCells = ((2 * SplashReach) + 1) * ((2 * SplashReach) + 1);
 
+    // One splash's victims, collected before the first is hit; on a grid first their ids and cells, in id order.
     private readonly List<UnitModel> splashVictims = [];
+    private readonly int[] splashIds = new int[SplashCells];
+    private readonly int[] splashCells = new int[SplashCells];
 
     private void Splash(UnitModel victim, UnitModel attacker)
     {
@@ -27,8 +30,8 @@ public sealed partial class BattlefieldController
         {
             // Only the other side's cells within three of the victim's can be hit; their units stand on them.
             // Kept by id, so the victims are hit in the list's id order.
-            Span<int> ids = stackalloc int[SplashCells];
-            Span<int> cells = stackalloc int[SplashCells];
+            var ids = splashIds.AsSpan();
+            var cells = splashCells.AsSpan();
             var found = 0;
             var width = _fieldOccupancy.Width;
             var side = 1 - attacker.team;

@@ -18,15 +18,17 @@ public sealed partial class BattlefieldController
     /// </summary>
     public void DoUnitLogic()
     {
+        var units = _unitModels;
+
         // New units join with the next id, so the list is nearly always in order already.
-        if (!IsInIdOrder(_unitModels))
+        if (!IsInIdOrder(units))
         {
-            _unitModels.Sort(ById);
+            units.Sort(ById);
         }
 
-        for (var i = 0; i < _unitModels.Count; i++)
+        for (var i = 0; i < units.Count; i++)
         {
-            UnitLogic(_unitModels[i]);
+            UnitLogic(units[i]);
         }
     }
 
@@ -47,10 +49,7 @@ public sealed partial class BattlefieldController
     /// <summary>One unit's logic for one tick.</summary>
     public void UnitLogic(UnitModel casterModel)
     {
-        var setting = SettingOf(casterModel.type);
-        var (attackRange, visionRange) = inTick
-            ? (attackRangeByType[(int)casterModel.type], visionRangeByType[(int)casterModel.type])
-            : (_unitAggregate.GetAttackRange(setting), _unitAggregate.GetVisionRange(setting));
+        var facts = FactsOf(casterModel.type);
         if (casterModel.invisibilityState > 0)
         {
             casterModel.invisibilityState--;
@@ -62,53 +61,65 @@ public sealed partial class BattlefieldController
             return;
         }
 
+        if (casterModel.walkState != 0)
+        {
+            // A unit never attacks in the middle of a step and heads for the enemy king's cell; a cycle it broke
+            // off to walk still ends once its target is gone or out of sight.
+            if (casterModel.attackState != 0 && !KeepsTarget(casterModel, facts.VisionRange, out _, out _))
+            {
+                casterModel.attackState = 0;
+            }
+
+            WalkUnlessHemmedIn(casterModel, KingCell(1 - casterModel.team), hasTarget: false);
+            return;
+        }
+
         // The nearest enemy is looked up only where it is used; nothing before this point changes it.
-        UnitModel? target = null;
-        var sticky = casterModel.attackTargetId != 0 ? LiveUnit(casterModel.attackTargetId) : null;
-        if (sticky is not null && casterModel.position.GetDistance(sticky.position) < visionRange)
+        UnitModel? target;
+        if (KeepsTarget(casterModel, facts.VisionRange, out var sticky, out var distance))
         {
             target = sticky;
         }
         else
         {
             casterModel.attackState = 0;
-            if (casterModel.walkState == 0)
-            {
-                target = _battlefieldAggregate.GetNearestEnemyInRange(casterModel, visionRange);
-            }
+            target = _battlefieldAggregate.GetNearestEnemyInRange(casterModel, facts.VisionRange);
+            distance = target is null ? 0 : casterModel.position.GetDistance(target.position);
         }
 
-        var hasTarget = false;
-        var destination = default(Int2);
-        if (casterModel.walkState != 0)
-        {
-            // A unit never attacks in the middle of a step.
-        }
-        else if (target is not null)
-        {
-            casterModel.attackTargetId = target.id;
-            if (casterModel.position.GetDistance(target.position) < attackRange + casterModel.size + target.size)
-            {
-                AttackCycle(casterModel, target, setting);
-                return;
-            }
-
-            casterModel.ClearWalkRoute();
-            destination = target.position;
-            hasTarget = true;
-        }
-        else
+        if (target is null)
         {
             casterModel.attackTargetId = 0;
-        }
-
-        // Most of a crowded field: a walker hemmed in on every side has no step, wherever it heads.
-        if (casterModel.walkSpeed != 0 && IsHemmedIn(casterModel.position))
-        {
+            WalkUnlessHemmedIn(casterModel, KingCell(1 - casterModel.team), hasTarget: false);
             return;
         }
 
-        Walk(casterModel, hasTarget ? destination : KingCell(1 - casterModel.team), hasTarget);
+        casterModel.attackTargetId = target.id;
+        if (distance < facts.AttackRange + casterModel.size + target.size)
+        {
+            AttackCycle(casterModel, target, facts.Setting);
+            return;
+        }
+
+        casterModel.ClearWalkRoute();
+        WalkUnlessHemmedIn(casterModel, target.position, hasTarget: true);
+    }
+
+    // The kept target, when it is still alive and closer than the vision range (strictly), even when invisible.
+    private bool KeepsTarget(UnitModel unit, int visionRange, out UnitModel? sticky, out int distance)
+    {
+        sticky = unit.attackTargetId != 0 ? LiveUnit(unit.attackTargetId) : null;
+        distance = sticky is null ? int.MaxValue : unit.position.GetDistance(sticky.position);
+        return sticky is not null && distance < visionRange;
+    }
+
+    // Most of a crowded field: a walker hemmed in on every side has no step, wherever it heads.
+    private void WalkUnlessHemmedIn(UnitModel unit, Int2 destination, bool hasTarget)
+    {
+        if (unit.walkSpeed == 0 || !IsHemmedIn(unit.position))
+        {
+            Walk(unit, destination, hasTarget);
+        }
     }
 
     // Inside a tick the grid follows the list, so its neighbour counts can answer.

@@ -12,8 +12,9 @@ public sealed partial class BattlefieldController
 {
     private const float ReinforcementShare = 0.175f;
 
+    // The entries due in this tick, in queue order and in creation order; emptied at the start of the queue step.
+    private readonly List<CharacterSpawnQueueInstance> dueSpawns = [];
     private readonly List<CharacterSpawnQueueInstance> collectedSpawns = [];
-    private readonly Predicate<CharacterSpawnQueueInstance> isCollectedSpawn;
     private bool fieldFullReported;
 
     /// <summary>
@@ -48,7 +49,7 @@ public sealed partial class BattlefieldController
         foreach (var ally in _unitModels)
         {
             // Inside a tick the rows are known by type; most allies do not reinforce.
-            if (ally.team != fieldTeam || (inTick && !reinforcesByType[(int)ally.type]))
+            if (ally.team != fieldTeam || (inTick && !factsByType[(int)ally.type].Reinforces))
             {
                 continue;
             }
@@ -86,20 +87,22 @@ public sealed partial class BattlefieldController
         var tick = _battlefieldModel.tickCount;
         var delay = _battlefieldSetting.spawnTickDelay;
         var tutorialGame = _matchAggregate.tutorialGame;
+        dueSpawns.Clear();
         collectedSpawns.Clear();
         foreach (var entry in _characterSpawnQueueInstances)
         {
             if (tick >= entry.targetTick + delay || (tutorialGame && entry.team == 1 && tick >= entry.targetTick))
             {
-                collectedSpawns.Add(entry);
+                dueSpawns.Add(entry);
             }
         }
 
-        if (collectedSpawns.Count == 0)
+        if (dueSpawns.Count == 0)
         {
             return;
         }
 
+        collectedSpawns.AddRange(dueSpawns);
         SortByTeam(collectedSpawns);
         foreach (var entry in collectedSpawns)
         {
@@ -130,7 +133,29 @@ public sealed partial class BattlefieldController
         }
 
         // Only what was collected: a handler above may have queued a new entry.
-        _characterSpawnQueueInstances.RemoveAll(isCollectedSpawn);
+        RemoveDueSpawns();
+    }
+
+    // The due entries are a part of the queue in its order, so one walk takes them out.
+    private void RemoveDueSpawns()
+    {
+        var queue = _characterSpawnQueueInstances;
+        var kept = 0;
+        var due = 0;
+        for (var i = 0; i < queue.Count; i++)
+        {
+            var entry = queue[i];
+            if (due < dueSpawns.Count && entry == dueSpawns[due])
+            {
+                due++;
+            }
+            else
+            {
+                queue[kept++] = entry;
+            }
+        }
+
+        queue.RemoveRange(kept, queue.Count - kept);
     }
 
     // Stable insertion sort: the lists are a handful of entries, mostly in order already.
