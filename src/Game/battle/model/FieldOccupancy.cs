@@ -84,6 +84,7 @@ public sealed partial class FieldOccupancy
         FreeAllNeighbours();
         Array.Clear(teamRowBits);
         Array.Clear(byId);
+        ClearTypes();
         idsCounted = false;
         idsOutOfTable = false;
         unitsInField = 0;
@@ -100,6 +101,28 @@ public sealed partial class FieldOccupancy
     public void Add(UnitModel unit)
     {
         CountId(unit);
+        AddToType(unit);
+        Place(unit);
+    }
+
+    public void Remove(UnitModel unit)
+    {
+        ForgetId(unit);
+        RemoveFromType(unit);
+        Lift(unit);
+    }
+
+    /// <summary>Moves a live unit to <paramref name="to"/> and sets its position.</summary>
+    public void Move(UnitModel unit, Int2 to)
+    {
+        Lift(unit);
+        unit.position = to;
+        Place(unit);
+    }
+
+    // Puts a unit on its cell, or counts it outside the field.
+    private void Place(UnitModel unit)
+    {
         var cell = unit.position;
         if (!Contains(cell))
         {
@@ -127,9 +150,9 @@ public sealed partial class FieldOccupancy
         }
     }
 
-    public void Remove(UnitModel unit)
+    // Takes a unit off its cell, or out of the count outside the field.
+    private void Lift(UnitModel unit)
     {
-        ForgetId(unit);
         var cell = unit.position;
         if (!Contains(cell))
         {
@@ -158,14 +181,6 @@ public sealed partial class FieldOccupancy
             // Which of the others is left is not known here; the next rebuild sorts it out.
             occupants[index] = null;
         }
-    }
-
-    /// <summary>Moves a live unit to <paramref name="to"/> and sets its position.</summary>
-    public void Move(UnitModel unit, Int2 to)
-    {
-        Remove(unit);
-        unit.position = to;
-        Add(unit);
     }
 
     private void CountRow(UnitModel unit, int change)

@@ -46,23 +46,28 @@ public sealed partial class BattlefieldController
         var fieldTeam = ToFieldTeam(team);
         var unit = new UnitModel(setting, level, position, fieldTeam, ++unitsSpawnedCount, statBoost, starCount);
 
-        foreach (var ally in _unitModels)
+        if (inTick && !Heard.BuffHp && fieldTeam is 0 or 1 && _fieldOccupancy.HasEveryUnitByType)
         {
-            // Inside a tick the rows are known by type; most allies do not reinforce.
-            if (ally.team != fieldTeam || (inTick && !factsByType[(int)ally.type].Reinforces))
+            // Inside a tick the grid knows the allies by type, and with nobody hearing the gains their order shows nowhere.
+            for (var type = 0; type < TypeSlots; type++)
             {
-                continue;
-            }
-
-            var allySetting = SettingOf(ally.type);
-            if (allySetting.reinforcementBuff == ReninforcementBuff.Health)
-            {
-                var health = UnitAggregate.GetStat(allySetting, ally.level, StatType.Health);
-                var amount = (int)MathF.Floor(health * ReinforcementShare);
-                ally.hp += amount;
-                if (Heard.BuffHp)
+                if (factsByType[type].Reinforces)
                 {
-                    _signalBus.Fire(new BuffHpSignal(ally.id, amount));
+                    foreach (var ally in _fieldOccupancy.OfSideAndType(fieldTeam, (CardType)type))
+                    {
+                        Reinforce(ally, factsByType[type].Setting);
+                    }
+                }
+            }
+        }
+        else
+        {
+            foreach (var ally in _unitModels)
+            {
+                // Inside a tick the rows are known by type; most allies do not reinforce.
+                if (ally.team == fieldTeam && (!inTick || factsByType[(int)ally.type].Reinforces))
+                {
+                    Reinforce(ally, SettingOf(ally.type));
                 }
             }
         }
@@ -75,6 +80,23 @@ public sealed partial class BattlefieldController
         _unitModels.Add(unit);
         _fieldOccupancy.Add(unit);
         return true;
+    }
+
+    // An ally of a new unit gains a share of its health, when its row says so.
+    private void Reinforce(UnitModel ally, UnitSetting allySetting)
+    {
+        if (allySetting.reinforcementBuff != ReninforcementBuff.Health)
+        {
+            return;
+        }
+
+        var health = UnitAggregate.GetStat(allySetting, ally.level, StatType.Health);
+        var amount = (int)MathF.Floor(health * ReinforcementShare);
+        ally.hp += amount;
+        if (Heard.BuffHp)
+        {
+            _signalBus.Fire(new BuffHpSignal(ally.id, amount));
+        }
     }
 
     /// <summary>

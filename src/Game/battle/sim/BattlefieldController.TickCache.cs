@@ -11,7 +11,7 @@ namespace Cellkeep.Game.Battle.Sim;
 /// </summary>
 public sealed partial class BattlefieldController
 {
-    private static readonly int TypeSlots = Enum.GetValues<CardType>().Max(t => (int)t) + 1;
+    private static readonly int TypeSlots = FieldOccupancy.TypeSlots;
 
     // Rebuilt at the start of every tick, read only inside it.
     private readonly TypeFacts[] factsByType = new TypeFacts[TypeSlots];
