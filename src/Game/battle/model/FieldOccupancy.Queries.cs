@@ -14,15 +14,15 @@ public sealed partial class FieldOccupancy
     public UnitModel? WithId(int id, out bool known)
     {
         var slot = (long)id - idBase;
-        if (idsOutOfTable || !idsCounted || slot < 0 || slot >= MaxIdSpan)
+        if (idTableAnswers && (ulong)slot < (ulong)byId.Length)
         {
-            // Nothing counted since the rebuild: no unit has any id.
-            known = !idsCounted;
-            return null;
+            known = true;
+            return byId[slot];
         }
 
-        known = true;
-        return slot < byId.Length ? byId[slot] : null;
+        // Nothing counted since the rebuild: no unit has any id; beyond the table's end but within its span: none.
+        known = !idsCounted || (idTableAnswers && slot >= 0 && slot < MaxIdSpan);
+        return null;
     }
 
     /// <summary>Whether a unit of field team <paramref name="team"/> stands on any row from <paramref name="fromY"/> to <paramref name="toY"/>.</summary>

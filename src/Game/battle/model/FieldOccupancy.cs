@@ -39,6 +39,9 @@ public sealed partial class FieldOccupancy
     private bool idsCounted;
     private bool idsOutOfTable;
 
+    // Ids counted and all of them in the table: it names every live unit by id.
+    private bool idTableAnswers;
+
     private int unitsInField;
     private int unitsOutside;
     private int unitsOfNoSide;
@@ -87,6 +90,7 @@ public sealed partial class FieldOccupancy
         ClearTypes();
         idsCounted = false;
         idsOutOfTable = false;
+        idTableAnswers = false;
         unitsInField = 0;
         unitsOutside = 0;
         unitsOfNoSide = 0;
@@ -245,6 +249,7 @@ public sealed partial class FieldOccupancy
         if (slot < 0 || slot >= MaxIdSpan)
         {
             idsOutOfTable = true;
+            idTableAnswers = false;
             return;
         }
 
@@ -260,6 +265,7 @@ public sealed partial class FieldOccupancy
         }
 
         byId[slot] = unit;
+        idTableAnswers = !idsOutOfTable;
     }
 
     private void ForgetId(UnitModel unit)

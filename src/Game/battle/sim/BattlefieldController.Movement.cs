@@ -65,7 +65,7 @@ public sealed partial class BattlefieldController
         {
             // A unit never attacks in the middle of a step and heads for the enemy king's cell; a cycle it broke
             // off to walk still ends once its target is gone or out of sight.
-            if (casterModel.attackState != 0 && !KeepsTarget(casterModel, facts.VisionRange, out _, out _))
+            if (casterModel.attackState != 0 && KeptTarget(casterModel, facts.VisionRange) is null)
             {
                 casterModel.attackState = 0;
             }
@@ -75,16 +75,11 @@ public sealed partial class BattlefieldController
         }
 
         // The nearest enemy is looked up only where it is used; nothing before this point changes it.
-        UnitModel? target;
-        if (KeepsTarget(casterModel, facts.VisionRange, out var sticky, out var distance))
-        {
-            target = sticky;
-        }
-        else
+        var target = KeptTarget(casterModel, facts.VisionRange);
+        if (target is null)
         {
             casterModel.attackState = 0;
             target = _battlefieldAggregate.GetNearestEnemyInRange(casterModel, facts.VisionRange);
-            distance = target is null ? 0 : casterModel.position.GetDistance(target.position);
         }
 
         if (target is null)
@@ -95,7 +90,7 @@ public sealed partial class BattlefieldController
         }
 
         casterModel.attackTargetId = target.id;
-        if (distance < facts.AttackRange + casterModel.size + target.size)
+        if (casterModel.position.GetDistance(target.position) < facts.AttackRange + casterModel.size + target.size)
         {
             AttackCycle(casterModel, target, facts.Setting);
             return;
@@ -106,11 +101,10 @@ public sealed partial class BattlefieldController
     }
 
     // The kept target, when it is still alive and closer than the vision range (strictly), even when invisible.
-    private bool KeepsTarget(UnitModel unit, int visionRange, out UnitModel? sticky, out int distance)
+    private UnitModel? KeptTarget(UnitModel unit, int visionRange)
     {
-        sticky = unit.attackTargetId != 0 ? LiveUnit(unit.attackTargetId) : null;
-        distance = sticky is null ? int.MaxValue : unit.position.GetDistance(sticky.position);
-        return sticky is not null && distance < visionRange;
+        var sticky = unit.attackTargetId != 0 ? LiveUnit(unit.attackTargetId) : null;
+        return sticky is not null && unit.position.GetDistance(sticky.position) < visionRange ? sticky : null;
     }
 
     // Most of a crowded field: a walker hemmed in on every side has no step, wherever it heads.
