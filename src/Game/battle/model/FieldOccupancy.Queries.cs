@@ -83,6 +83,10 @@ public sealed partial class FieldOccupancy
     /// <summary>The columns of field row <paramref name="y"/> that a unit stands on, as bits; the grid must be exact and have <see cref="HasColumnBits"/>.</summary>
     public ulong TakenColumns(int y) => teamColumns[y] | teamColumns[height + y];
 
+    /// <summary>Whether <paramref name="cell"/> lies in the field and every field cell next to it is taken.</summary>
+    public bool IsHemmedIn(Int2 cell) =>
+        (uint)cell.x < (uint)width && (uint)cell.y < (uint)height && freeNeighbours[cell.x + (cell.y * width)] == 0;
+
     /// <summary>Whether any field cell next to the field cell (x, y) is free.</summary>
     public bool HasFreeNeighbour(int x, int y) => freeNeighbours[x + (y * width)] != 0;
 

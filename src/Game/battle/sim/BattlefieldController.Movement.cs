@@ -70,7 +70,7 @@ public sealed partial class BattlefieldController
                 casterModel.attackState = 0;
             }
 
-            WalkUnlessHemmedIn(casterModel, KingCell(1 - casterModel.team), hasTarget: false);
+            WalkUnlessHemmedIn(casterModel, target: null);
             return;
         }
 
@@ -85,7 +85,7 @@ public sealed partial class BattlefieldController
         if (target is null)
         {
             casterModel.attackTargetId = 0;
-            WalkUnlessHemmedIn(casterModel, KingCell(1 - casterModel.team), hasTarget: false);
+            WalkUnlessHemmedIn(casterModel, target: null);
             return;
         }
 
@@ -97,7 +97,7 @@ public sealed partial class BattlefieldController
         }
 
         casterModel.ClearWalkRoute();
-        WalkUnlessHemmedIn(casterModel, target.position, hasTarget: true);
+        WalkUnlessHemmedIn(casterModel, target);
     }
 
     // The kept target, when it is still alive and closer than the vision range (strictly), even when invisible.
@@ -107,19 +107,24 @@ public sealed partial class BattlefieldController
         return sticky is not null && unit.position.GetDistance(sticky.position) < visionRange ? sticky : null;
     }
 
-    // Most of a crowded field: a walker hemmed in on every side has no step, wherever it heads.
-    private void WalkUnlessHemmedIn(UnitModel unit, Int2 destination, bool hasTarget)
+    // Most of a crowded field: a walker hemmed in on every side has no step, wherever it heads. Inside a tick
+    // the grid follows the list, so its neighbour counts can answer.
+    private void WalkUnlessHemmedIn(UnitModel unit, UnitModel? target)
     {
-        if (unit.walkSpeed == 0 || !IsHemmedIn(unit.position))
+        if (unit.walkSpeed != 0 && inTick && _fieldOccupancy.IsHemmedIn(unit.position))
         {
-            Walk(unit, destination, hasTarget);
+            return;
+        }
+
+        if (target is null)
+        {
+            Walk(unit, KingCell(1 - unit.team), hasTarget: false);
+        }
+        else
+        {
+            Walk(unit, target.position, hasTarget: true);
         }
     }
-
-    // Inside a tick the grid follows the list, so its neighbour counts can answer.
-    private bool IsHemmedIn(Int2 cell) =>
-        inTick && (uint)cell.x < (uint)_fieldOccupancy.Width && (uint)cell.y < (uint)_fieldOccupancy.Height
-        && !_fieldOccupancy.HasFreeNeighbour(cell.x, cell.y);
 
     private void Walk(UnitModel unit, Int2 destination, bool hasTarget)
     {
