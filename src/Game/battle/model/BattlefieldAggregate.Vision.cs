@@ -9,7 +9,9 @@ public sealed partial class BattlefieldAggregate
 {
     /// <summary>The nearest enemy that is not invisible and strictly within <paramref name="visionRange"/>; the smaller id among equals.</summary>
     public UnitModel? GetNearestEnemyInRange(UnitModel unitModel, int visionRange) =>
-        _fieldOccupancy.IsExact && _fieldOccupancy.HasColumnBits && unitModel.team is (0 or 1) ? NearestEnemyOnGrid(unitModel, visionRange) : NearestEnemyInList(unitModel, visionRange);
+        _fieldOccupancy.IsExact && _fieldOccupancy.HasColumnBits && _fieldOccupancy.HasRowBits && unitModel.team is (0 or 1)
+            ? NearestEnemyOnGrid(unitModel, visionRange)
+            : NearestEnemyInList(unitModel, visionRange);
 
     private UnitModel? NearestEnemyInList(UnitModel unitModel, int visionRange)
     {
@@ -23,32 +25,34 @@ public sealed partial class BattlefieldAggregate
         return nearest;
     }
 
-    // Rows of the enemy's column bits around the unit, nearest rows first: a unit dy rows away is at least
-    // 10 dy away, so the search stops once the best so far is nearer than the next row can be. Same answer
-    // as walking the list.
+    // The enemy's rows within reach, nearest first, and in each the enemy's columns within reach: a unit dy rows
+    // away is at least 10 dy away, so the search stops once the best so far is nearer than the next row can be.
+    // Same answer as walking the list.
     private UnitModel? NearestEnemyOnGrid(UnitModel unitModel, int visionRange)
     {
         var center = unitModel.position;
         var maxRing = (visionRange - 1) / 10;
         var enemy = 1 - unitModel.team;
-        if (!_fieldOccupancy.AnyOfTeamInRows(enemy, center.y - maxRing, center.y + maxRing))
+        var rows = _fieldOccupancy.TeamRows(enemy, center.y - maxRing, center.y + maxRing);
+        if (rows == 0)
         {
             return null;
         }
 
         UnitModel? nearest = null;
         var nearestDistance = int.MaxValue;
-        var height = _fieldOccupancy.Height;
-        for (var dy = 0; dy <= maxRing && nearestDistance >= 10 * dy; dy++)
+        var columnsInReach = FieldOccupancy.Span(center.x - maxRing, center.x + maxRing, _fieldOccupancy.Width);
+        for (var dy = 0; rows != 0 && nearestDistance >= 10 * dy; dy++)
         {
             for (var y = center.y - dy; y <= center.y + dy; y += Math.Max(2 * dy, 1))
             {
-                if (y < 0 || y >= height)
+                if ((uint)y >= (uint)_fieldOccupancy.Height || ((rows >> y) & 1) == 0)
                 {
                     continue;
                 }
 
-                var columns = _fieldOccupancy.TeamColumns(enemy, y, center.x - maxRing, center.x + maxRing);
+                rows &= ~(1UL << y);
+                var columns = _fieldOccupancy.TeamColumns(enemy, y) & columnsInReach;
                 while (columns != 0)
                 {
                     var x = BitOperations.TrailingZeroCount(columns);

@@ -25,59 +25,27 @@ public sealed partial class FieldOccupancy
         return null;
     }
 
-    /// <summary>Whether a unit of field team <paramref name="team"/> stands on any row from <paramref name="fromY"/> to <paramref name="toY"/>.</summary>
-    public bool AnyOfTeamInRows(int team, int fromY, int toY)
-    {
-        if (team is < 0 or > 1)
-        {
-            return true;
-        }
-
-        fromY = Math.Max(fromY, 0);
-        toY = Math.Min(toY, height - 1);
-        if (height <= 64)
-        {
-            if (fromY > toY)
-            {
-                return false;
-            }
-
-            var span = toY - fromY + 1;
-            var range = (span == 64 ? ulong.MaxValue : (1UL << span) - 1) << fromY;
-            return (teamRowBits[team] & range) != 0;
-        }
-
-        var rows = teamRows.AsSpan(team * height, height);
-        for (var y = fromY; y <= toY; y++)
-        {
-            if (rows[y] > 0)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>Whether a unit of field team <paramref name="team"/> stands on row <paramref name="y"/> (a field row).</summary>
-    public bool AnyOfTeamInRow(int team, int y) => team is < 0 or > 1 || teamRows[(team * height) + y] > 0;
+    /// <summary>
+    /// The rows from <paramref name="fromY"/> to <paramref name="toY"/> on which units of field team
+    /// <paramref name="team"/> (0 or 1) stand, as bits; the grid must have <see cref="HasRowBits"/>.
+    /// </summary>
+    public ulong TeamRows(int team, int fromY, int toY) => teamRowBits[team] & Span(fromY, toY, height);
 
     /// <summary>
     /// The columns from <paramref name="fromX"/> to <paramref name="toX"/> on which units of field team
     /// <paramref name="team"/> (0 or 1) stand in field row <paramref name="y"/>, as bits; the grid must have <see cref="HasColumnBits"/>.
     /// </summary>
-    public ulong TeamColumns(int team, int y, int fromX, int toX)
-    {
-        fromX = Math.Max(fromX, 0);
-        toX = Math.Min(toX, width - 1);
-        if (fromX > toX)
-        {
-            return 0;
-        }
+    public ulong TeamColumns(int team, int y, int fromX, int toX) => TeamColumns(team, y) & Span(fromX, toX, width);
 
-        var span = toX - fromX + 1;
-        var range = (span == 64 ? ulong.MaxValue : (1UL << span) - 1) << fromX;
-        return teamColumns[(team * height) + y] & range;
+    /// <summary>The columns on which units of field team <paramref name="team"/> (0 or 1) stand in field row <paramref name="y"/>, as bits.</summary>
+    public ulong TeamColumns(int team, int y) => teamColumns[(team * height) + y];
+
+    /// <summary>Bits <paramref name="from"/> to <paramref name="to"/> of a line <paramref name="size"/> cells long (at most 64), clamped to it.</summary>
+    public static ulong Span(int from, int to, int size)
+    {
+        from = Math.Max(from, 0);
+        to = Math.Min(to, size - 1);
+        return from > to ? 0 : (ulong.MaxValue >> (63 - (to - from))) << from;
     }
 
     /// <summary>The columns of field row <paramref name="y"/> that a unit stands on, as bits; the grid must be exact and have <see cref="HasColumnBits"/>.</summary>

@@ -24,10 +24,9 @@ public sealed partial class FieldOccupancy
     // Free cells among each cell's neighbours inside the field.
     private byte[] freeNeighbours = [];
 
-    // Units of field team 0 and 1 on each row: whole rows without an enemy are skipped by the searches.
+    // Units of field team 0 and 1 on each row, and the rows they stand on as bits (rows 0 to 63), so that a
+    // range of rows is asked in one step: whole rows without an enemy are skipped by the searches.
     private int[] teamRows = [];
-
-    // The same as bits, rows 0 to 63, so a range of rows is asked in one step on fields up to 64 rows high.
     private readonly ulong[] teamRowBits = new ulong[2];
 
     // The columns a team stands on in each row, as bits, on fields up to 64 columns wide: row index team x height + y.
@@ -61,8 +60,11 @@ public sealed partial class FieldOccupancy
     /// <summary>Every live unit stands alone on a field cell and belongs to one of the sides, so <see cref="At"/> names all of them.</summary>
     public bool IsExact => counts.Length > 0 && unitsOutside == 0 && unitsOfNoSide == 0 && !crowded;
 
-    /// <summary>The column bits of <see cref="TeamColumns"/> cover every column.</summary>
+    /// <summary>The column bits of <see cref="TeamColumns(int, int)"/> cover every column.</summary>
     public bool HasColumnBits => width <= 64;
+
+    /// <summary>The row bits of <see cref="TeamRows"/> cover every row.</summary>
+    public bool HasRowBits => height <= 64;
 
     public void Rebuild(int fieldWidth, int fieldHeight, List<UnitModel> units)
     {
