@@ -81,7 +81,7 @@ public sealed partial class BattlefieldAggregate
             }
         }
 
-        var bits = _fieldOccupancy.IsExact && _fieldOccupancy.HasColumnBits && _fieldOccupancy.Width == width && _fieldOccupancy.Height == height;
+        var bits = _fieldOccupancy.HasExactBits && _fieldOccupancy.Width == width && _fieldOccupancy.Height == height;
         void Row(int y)
         {
             if (bits)

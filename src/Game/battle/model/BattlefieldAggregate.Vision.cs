@@ -8,10 +8,18 @@ namespace Cellkeep.Game.Battle.Model;
 public sealed partial class BattlefieldAggregate
 {
     /// <summary>The nearest enemy that is not invisible and strictly within <paramref name="visionRange"/>; the smaller id among equals.</summary>
-    public UnitModel? GetNearestEnemyInRange(UnitModel unitModel, int visionRange) =>
-        _fieldOccupancy.IsExact && _fieldOccupancy.HasColumnBits && _fieldOccupancy.HasRowBits && unitModel.team is (0 or 1)
-            ? NearestEnemyOnGrid(unitModel, visionRange)
-            : NearestEnemyInList(unitModel, visionRange);
+    public UnitModel? GetNearestEnemyInRange(UnitModel unitModel, int visionRange)
+    {
+        if (!_fieldOccupancy.HasExactBits || unitModel.team is not (0 or 1))
+        {
+            return NearestEnemyInList(unitModel, visionRange);
+        }
+
+        // Most searches on a crowded field end here: no enemy on the rows within reach.
+        var maxRing = (visionRange - 1) / 10;
+        var rows = _fieldOccupancy.TeamRows(1 - unitModel.team, unitModel.position.y - maxRing, unitModel.position.y + maxRing);
+        return rows == 0 ? null : NearestEnemyOnGrid(unitModel, visionRange, maxRing, rows);
+    }
 
     private UnitModel? NearestEnemyInList(UnitModel unitModel, int visionRange)
     {
@@ -25,20 +33,13 @@ public sealed partial class BattlefieldAggregate
         return nearest;
     }
 
-    // The enemy's rows within reach, nearest first, and in each the enemy's columns within reach: a unit dy rows
+    // The enemy's rows within reach (maxRing rows each way), nearest first, and in each the enemy's columns within reach: a unit dy rows
     // away is at least 10 dy away, so the search stops once the best so far is nearer than the next row can be.
     // Same answer as walking the list.
-    private UnitModel? NearestEnemyOnGrid(UnitModel unitModel, int visionRange)
+    private UnitModel? NearestEnemyOnGrid(UnitModel unitModel, int visionRange, int maxRing, ulong rows)
     {
         var center = unitModel.position;
-        var maxRing = (visionRange - 1) / 10;
         var enemy = 1 - unitModel.team;
-        var rows = _fieldOccupancy.TeamRows(enemy, center.y - maxRing, center.y + maxRing);
-        if (rows == 0)
-        {
-            return null;
-        }
-
         UnitModel? nearest = null;
         var nearestDistance = int.MaxValue;
         var columnsInReach = FieldOccupancy.Span(center.x - maxRing, center.x + maxRing, _fieldOccupancy.Width);

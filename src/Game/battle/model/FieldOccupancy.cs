@@ -60,6 +60,12 @@ public sealed partial class FieldOccupancy
     /// <summary>Every live unit stands alone on a field cell and belongs to one of the sides, so <see cref="At"/> names all of them.</summary>
     public bool IsExact => counts.Length > 0 && unitsOutside == 0 && unitsOfNoSide == 0 && !crowded;
 
+    /// <summary>
+    /// <see cref="IsExact"/>, and the field is at most 64 cells each way, so the row and column bits name every
+    /// unit: the searches by bits answer for all. Kept with every change of what it depends on.
+    /// </summary>
+    public bool HasExactBits { get; private set; }
+
     /// <summary>The column bits of <see cref="TeamColumns(int, int)"/> cover every column.</summary>
     public bool HasColumnBits => width <= 64;
 
@@ -98,6 +104,7 @@ public sealed partial class FieldOccupancy
         unitsOfNoSide = 0;
         crowdedExtra = 0;
         crowded = false;
+        KeepExactness();
         foreach (var unit in units)
         {
             Add(unit);
@@ -133,12 +140,14 @@ public sealed partial class FieldOccupancy
         if (!Contains(cell))
         {
             unitsOutside++;
+            KeepExactness();
             return;
         }
 
         if (unit.team is not (0 or 1))
         {
             unitsOfNoSide++;
+            KeepExactness();
         }
 
         CountRow(unit, 1);
@@ -153,6 +162,7 @@ public sealed partial class FieldOccupancy
         {
             crowded = true;
             crowdedExtra++;
+            KeepExactness();
         }
     }
 
@@ -163,12 +173,14 @@ public sealed partial class FieldOccupancy
         if (!Contains(cell))
         {
             unitsOutside--;
+            KeepExactness();
             return;
         }
 
         if (unit.team is not (0 or 1))
         {
             unitsOfNoSide--;
+            KeepExactness();
         }
 
         CountRow(unit, -1);
@@ -188,6 +200,8 @@ public sealed partial class FieldOccupancy
             occupants[index] = null;
         }
     }
+
+    private void KeepExactness() => HasExactBits = IsExact && HasColumnBits && HasRowBits;
 
     private void CountRow(UnitModel unit, int change)
     {

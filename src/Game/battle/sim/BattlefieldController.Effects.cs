@@ -26,7 +26,7 @@ public sealed partial class BattlefieldController
     {
         splashVictims.Clear();
         var center = victim.position;
-        if (_fieldOccupancy.IsExact && _fieldOccupancy.HasColumnBits && attacker.team is (0 or 1) && _battlefieldAggregate.IsPositionInGrid(center))
+        if (_fieldOccupancy.HasExactBits && attacker.team is (0 or 1) && _battlefieldAggregate.IsPositionInGrid(center))
         {
             // Only the other side's cells within three of the victim's can be hit; their units stand on them.
             // Kept by id, so the victims are hit in the list's id order.
