@@ -33,7 +33,6 @@ public sealed partial class BattlefieldController
             var ids = splashIds.AsSpan();
             var cells = splashCells.AsSpan();
             var found = 0;
-            var width = _fieldOccupancy.Width;
             var side = 1 - attacker.team;
             for (var y = Math.Max(center.y - SplashReach, 0); y <= Math.Min(center.y + SplashReach, _fieldOccupancy.Height - 1); y++)
             {
@@ -50,14 +49,14 @@ public sealed partial class BattlefieldController
                     var unit = _fieldOccupancy.At(x, y)!;
                     if (unit.id != attacker.id && unit != victim)
                     {
-                        InsertById(ids, cells, found++, unit.id, x + (y * width));
+                        InsertById(ids, cells, found++, unit.id, (y << 6) | x);
                     }
                 }
             }
 
             for (var i = 0; i < found; i++)
             {
-                splashVictims.Add(_fieldOccupancy.At(cells[i] % width, cells[i] / width)!);
+                splashVictims.Add(_fieldOccupancy.At(cells[i] & 63, cells[i] >> 6)!);
             }
         }
         else
@@ -81,7 +80,8 @@ public sealed partial class BattlefieldController
         splashVictims.Clear();
     }
 
-    // Puts (id, cell) into the first count + 1 places of the two spans, kept in id order: a splash reaches a handful of units.
+    // Puts (id, cell) into the first count + 1 places of the two spans, kept in id order: a splash reaches a
+    // handful of units. A cell is y x 64 + x: the bits that found them cover at most 64 columns.
     private static void InsertById(Span<int> ids, Span<int> cells, int count, int id, int cell)
     {
         var at = count;
