@@ -1,3 +1,4 @@
+using System.Collections;
 using Cellkeep.Platform.Facts;
 using static Cellkeep.Game.App.TypeDefinition;
 
@@ -70,9 +71,11 @@ public sealed class UnitModel
     /// <summary>Projectiles of this live unit still in flight; the simulation keeps it beside the projectile list.</summary>
     internal int projectilesInFlight;
 
-    // At most one cell; made with a live unit and emptied rather than replaced, so stepping allocates
-    // nothing and a projectile's snapshot never has one.
-    private List<Int2>? walkRoute;
+    // The walk route is at most one cell, kept in the record itself so that neither a new unit nor a step
+    // allocates; a projectile's snapshot never has one. The list the route is read through is made on the first read.
+    private Int2 nextStep;
+    private bool hasNextStep;
+    private NextStepList? walkRoute;
 
     /// <summary>Builds a live unit: stats scaled by level, then by the launch's stat boost.</summary>
     public UnitModel(UnitSetting setting, int level, Int2 position, int team, int id, int statBoost, int starCount)
@@ -91,7 +94,6 @@ public sealed class UnitModel
         walkSpeed = setting.walkSpeed;
         summoningTime = setting.summoningTime;
         mobilizedSpeed = setting.mobilizedSpeed;
-        walkRoute = new List<Int2>(1);
         if (statBoost > 0)
         {
             hp = BoostedHealth(hp, statBoost);
@@ -131,25 +133,24 @@ public sealed class UnitModel
         invisibilityState = 0;
         relativeWalkSpeed = 0;
         projectilesInFlight = 0;
-        walkRoute?.Clear();
+        hasNextStep = false;
     }
 
     public bool IsDead => hp <= 0;
 
-    /// <summary>The next step, at most one cell.</summary>
-    public IReadOnlyList<Int2> WalkRoute => walkRoute ?? [];
+    /// <summary>The next step, at most one cell; the list follows the route as it changes.</summary>
+    public IReadOnlyList<Int2> WalkRoute => walkRoute ??= new NextStepList(this);
 
     /// <summary>The unit's text id: its type name and level, e.g. Knight3.</summary>
     public string GetId => $"{type}{level}";
 
     public void SetWalkRoute(Int2 next)
     {
-        walkRoute ??= new List<Int2>(1);
-        walkRoute.Clear();
-        walkRoute.Add(next);
+        nextStep = next;
+        hasNextStep = true;
     }
 
-    public void ClearWalkRoute() => walkRoute?.Clear();
+    public void ClearWalkRoute() => hasNextStep = false;
 
     /// <summary>round((boost x 0.62 + 1) x hp) in single precision, halves to even.</summary>
     public static int BoostedHealth(int hp, int statBoost)
@@ -167,5 +168,23 @@ public sealed class UnitModel
         var cycles = 10f / attackSpeed;
         var factor = (float)((float)(statBoost * 0.62f / cycles) + 1f);
         return (int)MathF.Round(factor * dmg);
+    }
+
+    // The walk route as a list of none or one cell, read from the record.
+    private sealed class NextStepList(UnitModel unit) : IReadOnlyList<Int2>
+    {
+        public int Count => unit.hasNextStep ? 1 : 0;
+
+        public Int2 this[int index] => (uint)index < (uint)Count ? unit.nextStep : throw new ArgumentOutOfRangeException(nameof(index));
+
+        public IEnumerator<Int2> GetEnumerator()
+        {
+            if (unit.hasNextStep)
+            {
+                yield return unit.nextStep;
+            }
+        }
+
+        IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }
