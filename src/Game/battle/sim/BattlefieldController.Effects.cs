@@ -34,9 +34,11 @@ public sealed partial class BattlefieldController
             var cells = splashCells.AsSpan();
             var found = 0;
             var side = 1 - attacker.team;
-            for (var y = Math.Max(center.y - SplashReach, 0); y <= Math.Min(center.y + SplashReach, _fieldOccupancy.Height - 1); y++)
+            var columnsInReach = FieldOccupancy.Span(center.x - SplashReach, center.x + SplashReach, _fieldOccupancy.Width);
+            for (var rows = _fieldOccupancy.TeamRows(side, center.y - SplashReach, center.y + SplashReach); rows != 0; rows &= rows - 1)
             {
-                var columns = _fieldOccupancy.TeamColumns(side, y, center.x - SplashReach, center.x + SplashReach);
+                var y = BitOperations.TrailingZeroCount(rows);
+                var columns = _fieldOccupancy.TeamColumns(side, y) & columnsInReach;
                 while (columns != 0)
                 {
                     var x = BitOperations.TrailingZeroCount(columns);
