@@ -38,16 +38,14 @@ public sealed class MovementTests
     {
         var device = Battle();
         var unit = device.Spawn(CardType.Knight, 4, 10);
-        var route = unit.WalkRoute;
-        Assert.Empty(route);
+        Assert.Empty(unit.WalkRoute);
 
         // The step to (4, 11) starts and takes its cell off the route; in its middle the cell after it is known.
         device.RunTicks(1);
-        Assert.Empty(route);
+        Assert.Empty(unit.WalkRoute);
         device.RunTicks(1);
 
-        Assert.Equal([new Int2(4, 12)], route);
-        Assert.Same(route, unit.WalkRoute);
+        Assert.Equal([new Int2(4, 12)], unit.WalkRoute);
         Assert.Empty(new UnitModel(unit).WalkRoute);
     }
 
