@@ -34,13 +34,15 @@ public sealed partial class BattlefieldController
 
     private static bool IsInIdOrder(List<UnitModel> list)
     {
-        var units = CollectionsMarshal.AsSpan(list);
-        for (var i = 1; i < units.Length; i++)
+        var previous = int.MinValue;
+        foreach (var unit in CollectionsMarshal.AsSpan(list))
         {
-            if (units[i - 1].id > units[i].id)
+            if (previous > unit.id)
             {
                 return false;
             }
+
+            previous = unit.id;
         }
 
         return true;
