@@ -27,7 +27,12 @@ public sealed partial class BattlefieldController
         _unitAggregate.FirstSettingOfEachType(firstSettings);
         for (var type = 0; type < TypeSlots; type++)
         {
-            factsByType[type] = firstSettings[type] is { } setting ? FactsOf(setting) : default;
+            // Stored only when changed: storing a row reference costs more than comparing.
+            var facts = firstSettings[type] is { } setting ? FactsOf(setting) : default;
+            if (!facts.SameAs(factsByType[type]))
+            {
+                factsByType[type] = facts;
+            }
         }
 
         kingCells[0] = _battlefieldAggregate.GetKingPosition(0);
@@ -71,5 +76,9 @@ public sealed partial class BattlefieldController
     }
 
     // A unit row and what follows from it for the simulation.
-    private readonly record struct TypeFacts(UnitSetting Setting, int AttackRange, int VisionRange, bool Reinforces);
+    private readonly record struct TypeFacts(UnitSetting Setting, int AttackRange, int VisionRange, bool Reinforces)
+    {
+        public bool SameAs(in TypeFacts other) =>
+            ReferenceEquals(Setting, other.Setting) && AttackRange == other.AttackRange && VisionRange == other.VisionRange && Reinforces == other.Reinforces;
+    }
 }
