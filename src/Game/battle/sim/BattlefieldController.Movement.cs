@@ -67,7 +67,7 @@ public sealed partial class BattlefieldController
         {
             // A unit never attacks in the middle of a step and heads for the enemy king's cell; a cycle it broke
             // off to walk still ends once its target is gone or out of sight.
-            if (casterModel.attackState != 0 && KeptTarget(casterModel, facts.VisionRange) is null)
+            if (casterModel.attackState != 0 && DistanceToKeptTarget(casterModel, out _) >= facts.VisionRange)
             {
                 casterModel.attackState = 0;
             }
@@ -77,22 +77,23 @@ public sealed partial class BattlefieldController
         }
 
         // The nearest enemy is looked up only where it is used; nothing before this point changes it.
-        var target = KeptTarget(casterModel, facts.VisionRange);
-        if (target is null)
+        var distance = DistanceToKeptTarget(casterModel, out var target);
+        if (distance >= facts.VisionRange)
         {
             casterModel.attackState = 0;
             target = _battlefieldAggregate.GetNearestEnemyInRange(casterModel, facts.VisionRange);
+            if (target is null)
+            {
+                casterModel.attackTargetId = 0;
+                WalkUnlessHemmedIn(casterModel, target: null);
+                return;
+            }
+
+            distance = casterModel.position.GetDistance(target.position);
         }
 
-        if (target is null)
-        {
-            casterModel.attackTargetId = 0;
-            WalkUnlessHemmedIn(casterModel, target: null);
-            return;
-        }
-
-        casterModel.attackTargetId = target.id;
-        if (casterModel.position.GetDistance(target.position) < facts.AttackRange + casterModel.size + target.size)
+        casterModel.attackTargetId = target!.id;
+        if (distance < facts.AttackRange + casterModel.size + target.size)
         {
             AttackCycle(casterModel, target, facts.Setting);
             return;
@@ -102,11 +103,12 @@ public sealed partial class BattlefieldController
         WalkUnlessHemmedIn(casterModel, target);
     }
 
-    // The kept target, when it is still alive and closer than the vision range (strictly), even when invisible.
-    private UnitModel? KeptTarget(UnitModel unit, int visionRange)
+    // How far the kept target is, alive and even when invisible; the largest distance when there is none. A
+    // unit keeps its target while that is closer than its vision range (strictly).
+    private int DistanceToKeptTarget(UnitModel unit, out UnitModel? sticky)
     {
-        var sticky = unit.attackTargetId != 0 ? LiveUnit(unit.attackTargetId) : null;
-        return sticky is not null && unit.position.GetDistance(sticky.position) < visionRange ? sticky : null;
+        sticky = unit.attackTargetId != 0 ? LiveUnit(unit.attackTargetId) : null;
+        return sticky is null ? int.MaxValue : unit.position.GetDistance(sticky.position);
     }
 
     // Most of a crowded field: a walker hemmed in on every side has no step, wherever it heads. Inside a tick
