@@ -95,7 +95,7 @@ public sealed partial class BattlefieldController
         casterModel.attackTargetId = target!.id;
         if (distance < facts.AttackRange + casterModel.size + target.size)
         {
-            AttackCycle(casterModel, target, facts.Setting);
+            AttackCycle(casterModel, target, facts.Setting, distance);
             return;
         }
 
