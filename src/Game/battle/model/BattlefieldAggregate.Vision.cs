@@ -33,9 +33,9 @@ public sealed partial class BattlefieldAggregate
         return nearest;
     }
 
-    // The enemy's rows within reach (maxRing rows each way), nearest first, and in each the enemy's columns within reach: a unit dy rows
-    // away is at least 10 dy away, so the search stops once the best so far is nearer than the next row can be.
-    // Same answer as walking the list.
+    // The enemy's rows within reach (maxRing rows each way, given as bits), nearest first, and in each the
+    // enemy's columns within reach: a unit dy rows away is at least 10 dy away, so the search stops once the best
+    // so far is nearer than the next row can be, or no row is left. Same answer as walking the list.
     private UnitModel? NearestEnemyOnGrid(UnitModel unitModel, int visionRange, int maxRing, ulong rows)
     {
         var center = unitModel.position;

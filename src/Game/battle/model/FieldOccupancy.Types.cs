@@ -9,7 +9,8 @@ public sealed partial class FieldOccupancy
     /// <summary>One more than the largest unit type: the length of tables by type.</summary>
     public static readonly int TypeSlots = Enum.GetValues<CardType>().Max(t => (int)t) + 1;
 
-    // Index side x TypeSlots + type, each in no order.
+    // Index side x TypeSlots + type, each in no order; follows every add and remove (a move changes neither side
+    // nor type) and is emptied by the rebuild, like the grid's other tables.
     private readonly List<UnitModel>[] bySideAndType = [.. Enumerable.Range(0, 2 * TypeSlots).Select(_ => new List<UnitModel>())];
 
     // Live units of neither side, or of a type beyond the tables: the lists leave them out.

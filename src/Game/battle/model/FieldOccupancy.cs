@@ -38,7 +38,8 @@ public sealed partial class FieldOccupancy
     private bool idsCounted;
     private bool idsOutOfTable;
 
-    // Ids counted and all of them in the table: it names every live unit by id.
+    // Ids counted and all of them in the table, so it names every live unit by id: set as ids are counted,
+    // cleared by the rebuild.
     private bool idTableAnswers;
 
     private int unitsInField;

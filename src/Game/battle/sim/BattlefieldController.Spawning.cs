@@ -12,7 +12,7 @@ public sealed partial class BattlefieldController
 {
     private const float ReinforcementShare = 0.175f;
 
-    // The entries due in this tick, in queue order and in creation order; emptied at the start of the queue step.
+    // The entries due in this tick, in queue order and sorted into creation order; both emptied when the queue step starts.
     private readonly List<CharacterSpawnQueueInstance> dueSpawns = [];
     private readonly List<CharacterSpawnQueueInstance> collectedSpawns = [];
     private bool fieldFullReported;
