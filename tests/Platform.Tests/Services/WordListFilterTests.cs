@@ -52,13 +52,13 @@ public sealed class WordListFilterTests
     [Fact]
     public async Task A_filter_whose_list_cannot_be_read_finds_no_words_but_runs_its_other_checks()
     {
-        var log = new Logging.CaptureLogSink();
-        using var capture = Logging.Log.Capture(log);
+        var log = new Cellkeep.Platform.Logging.CaptureLogSink();
+        using var capture = Cellkeep.Platform.Logging.Log.Capture(log);
         var loading = WordListFilter.StartLoading(new BadWordFilterSetting(), () => throw new IOException("not there"));
         await loading.Loading;
 
         Assert.False(loading.IsReady);
         Assert.Equal([BadWordChecks.Capitals], loading.FindMatches("CURSECURSE", BadWordChecks.All).Select(m => m.Check));
-        Assert.True(log.Contains(Logging.LogLevel.Exception, "The bad-word list could not be read"));
+        Assert.True(log.Contains(Cellkeep.Platform.Logging.LogLevel.Exception, "The bad-word list could not be read"));
     }
 }
