@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cellkeep.Game.Grid;
+using Cellkeep.Game.Player.Views;
 using Cellkeep.Platform.Rendering;
 using Cellkeep.Platform.Scene;
 using Cellkeep.Platform.Ui;
@@ -78,6 +79,7 @@ public static partial class MetaScreen
             genrePrefabs = [WindowedPopup.Template(assets), FullscreenFadeBlackPopup.Template()],
             popupPrefabs = [.. new NodeTemplate?[Enum.GetValues<PopupType>().Length]],
         });
+        node.GetComponent<PopupLoader>()!.popupPrefabs[(int)PopupType.NameChange] = NameChangeContent.Template(assets);
         scene.Add(node);
     }
 

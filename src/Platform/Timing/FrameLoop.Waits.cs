@@ -27,7 +27,7 @@ public sealed partial class FrameLoop
 
     private Task AddWait(FrameWait wait, CancellationToken cancellation)
     {
-        CheckAwaitContext("A frame wait");
+        CheckLoopThread("A frame wait");
         if (cancellation.IsCancellationRequested)
         {
             return Task.FromCanceled(cancellation);

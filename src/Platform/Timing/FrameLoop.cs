@@ -108,22 +108,7 @@ public sealed partial class FrameLoop
         {
             throw new InvalidOperationException(
                 $"{what} was made on thread {Environment.CurrentManagedThreadId}, off the frame loop's thread {threadId}. " +
-                "Game code runs on the main thread only: an async continuation escaped it.");
-        }
-    }
-
-    /// <summary>
-    /// Fails loudly unless the loop's context is current: code that awaits <paramref name="what"/>
-    /// would capture another context and resume off the main thread, racing the frames.
-    /// </summary>
-    public void CheckAwaitContext(string what)
-    {
-        CheckLoopThread(what);
-        if (SynchronizationContext.Current != Context)
-        {
-            throw new InvalidOperationException(
-                $"{what} was started outside the frame loop's context (current: {SynchronizationContext.Current?.GetType().Name ?? "none"}), " +
-                "so the code awaiting it would resume off the main thread. Start it inside a frame or within FrameLoop.Enter().");
+                "Game code runs on the main thread only: an async continuation escaped it (was its await started outside the loop's context?).");
         }
     }
 

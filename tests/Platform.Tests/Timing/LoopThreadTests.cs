@@ -28,34 +28,33 @@ public class LoopThreadTests
         Assert.True(tween.IsActive);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_frame_wait_started_outside_the_loops_context_is_refused_since_its_continuation_would_leave_the_loop(bool foreignContext)
+    [Fact]
+    public void A_continuation_that_escapes_to_another_thread_fails_at_its_first_tween_every_time()
     {
         var driver = new LoopDriver();
+        var runner = TweenRunner.Of(driver.Loop);
         var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(foreignContext ? new SynchronizationContext() : null);
+        Task flow;
+
+        // Started outside the loop's context, as a test runner's context would start it: the code after
+        // the wait is posted to that context, which runs it on a thread of its own.
+        SynchronizationContext.SetSynchronizationContext(new ThreadHoppingContext());
         try
         {
-            var refused = Assert.IsType<InvalidOperationException>(Record.Exception(() => { driver.Loop.NextFrame(); }));
-            Assert.Contains("outside the frame loop's context", refused.Message);
-            Assert.Contains(foreignContext ? nameof(SynchronizationContext) : "none", refused.Message);
-            Assert.Equal(0, driver.Loop.PendingWaitCount);
+            flow = Escaping(driver.Loop);
         }
         finally
         {
             SynchronizationContext.SetSynchronizationContext(previous);
         }
 
-        var resumedOn = 0;
-        driver.Start(async () =>
-        {
-            await driver.Loop.NextFrame();
-            resumedOn = Environment.CurrentManagedThreadId;
-        });
         driver.RunFrames(1);
-        Assert.Equal(Environment.CurrentManagedThreadId, resumedOn);
+        Assert.True(SpinWait.SpinUntil(() => flow.IsCompleted, TimeSpan.FromSeconds(10)), "the escaped continuation never ran");
+
+        var refused = Assert.IsType<InvalidOperationException>(flow.Exception?.InnerException);
+        Assert.Contains("off the frame loop's thread", refused.Message);
+        Assert.Equal(0, runner.RunningCount);
+        driver.RunFrames(2);
     }
 
     [Fact]
@@ -95,6 +94,12 @@ public class LoopThreadTests
         }
     }
 
+    private static async Task Escaping(FrameLoop loop)
+    {
+        await loop.NextFrame();
+        TweenRunner.Of(loop).DelayedCall(1, () => { });
+    }
+
     private static Exception? OnOtherThread(Action action)
     {
         Exception? error = null;
@@ -102,5 +107,10 @@ public class LoopThreadTests
         thread.Start();
         thread.Join();
         return error;
+    }
+
+    private sealed class ThreadHoppingContext : SynchronizationContext
+    {
+        public override void Post(SendOrPostCallback d, object? state) => new Thread(() => d(state)).Start();
     }
 }

@@ -33,7 +33,7 @@ public sealed class MetaSectionTests : IDisposable
     public void A_section_switch_fires_slides_and_hands_input_back_as_the_table_says(
         MetaViewType current, MetaViewType requested, bool levelUpComing, bool transitioning, bool fires, bool slides)
     {
-        Master.ForceSelect(current);
+        game.OnLoop(() => Master.ForceSelect(current));
         Master.activeMetaType = current;
         Master.levelUpComing = levelUpComing;
         Master.transitioning = transitioning;
@@ -63,7 +63,7 @@ public sealed class MetaSectionTests : IDisposable
     [Fact]
     public void Going_from_deck_to_shop_the_shop_enters_from_the_left_and_the_deck_leaves_to_the_right()
     {
-        Master.ForceSelect(MetaViewType.Deck);
+        game.OnLoop(() => Master.ForceSelect(MetaViewType.Deck));
         var shop = Master.metaContentObjects[(int)MetaViewType.Shop].RectTransform!;
         var deck = Master.metaContentObjects[(int)MetaViewType.Deck].RectTransform!;
 

@@ -56,11 +56,11 @@ public sealed class TopBarTests : IDisposable
     }
 
     [Fact]
-    public void The_name_plate_opens_the_rename_window_once_it_has_a_content_and_not_over_another_window()
+    public void The_name_plate_opens_the_rename_window_and_not_over_another_window()
     {
-        Assert.False(TopInfoMetaUi.instance!.nameButton.Interactable); // nothing to open yet
-        game.Popups.popupPrefabs[(int)PopupType.NameChange] = ScriptedWindowContent.Template;
         game.OnLoop(() => game.SignalBus.Fire(new MetaActivatedSignal(gameLaunch: false)));
+
+        Assert.True(TopInfoMetaUi.instance!.nameButton.Interactable);
         Assert.True(TopInfoMetaUi.instance.notChangedNotifier.IsShown);
 
         game.Host.Tap(game.Node("NamePlate"));
