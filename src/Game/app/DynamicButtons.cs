@@ -18,6 +18,7 @@ public static class DynamicButtons
         ViewNodes.Place(node, Vector2.Zero, size);
         var face = node.AddComponent(new Image { Sprite = assets.Sprites.Get(AtlasSprites.DefaultButtonFace), Type = ImageType.Sliced });
         node.AddComponent(new Button { TargetGraphic = face });
+        node.AddComponent(new ButtonSound());
 
         var title = ViewNodes.Label(node, "Title", assets, ViewStyle.BodySize, Color.White);
         title.WordWrap = false;

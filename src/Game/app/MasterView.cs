@@ -59,6 +59,7 @@ public sealed partial class MasterView : Component
     /// <summary>Keeps the loading overlay away on focus regain.</summary>
     public bool disableOnFocusOverlay;
 
+    private readonly List<Action> navigationListeners = [];
     private float _direction;
     private float _duration;
     private float _buttonScale;
@@ -181,13 +182,23 @@ public sealed partial class MasterView : Component
         }
     }
 
+    // Replaces only the section switches a previous start added, so a button keeps its click sound.
     private void SetupNavigationListeners()
     {
         for (var i = 0; i < metaNavigationButtons.Count; i++)
         {
             var type = (MetaViewType)i;
-            metaNavigationButtons[i].OnClick.RemoveAllListeners();
-            metaNavigationButtons[i].OnClick.AddListener(() => ChangeMetaSectionInvoke(type));
+            if (i < navigationListeners.Count)
+            {
+                metaNavigationButtons[i].OnClick.RemoveListener(navigationListeners[i]);
+                navigationListeners[i] = () => ChangeMetaSectionInvoke(type);
+            }
+            else
+            {
+                navigationListeners.Add(() => ChangeMetaSectionInvoke(type));
+            }
+
+            metaNavigationButtons[i].OnClick.AddListener(navigationListeners[i]);
         }
     }
 

@@ -122,6 +122,7 @@ public static partial class MetaScreen
             ViewNodes.Place(node, new Vector2(NavigationX[i], 0), NavigationButtonSize);
             var face = node.AddComponent(new Image { Type = ImageType.Sliced });
             var button = node.AddComponent(new Button { TargetGraphic = face });
+            node.AddComponent(new ButtonSound());
             AddImage(node, "Icon", new Vector2(0.5f, 0.6f), Vector2.Zero, NavigationIconSize, assets.Sprites.Get(AtlasSprites.SectionIcon((MetaViewType)i)), Color.White, keepAspect: true);
             var label = ViewNodes.Label(node, "Caption", assets, ViewStyle.SmallSize, Color.White, caption);
             label.WordWrap = false;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Cellkeep.Game.Grid;
 using Cellkeep.Game.Player.Views;
+using Cellkeep.Platform.Audio;
 using Cellkeep.Platform.Rendering;
+using Cellkeep.Platform.Resources;
 using Cellkeep.Platform.Scene;
 using Cellkeep.Platform.Ui;
 using Cellkeep.Platform.World;
@@ -35,6 +37,7 @@ public static partial class MetaScreen
         var (navigation, buttons) = BuildNavigationBar(meta, assets);
         meta.AddComponent(new MetaUi { metaMainView = mainView, metaDeckView = deckView });
         BuildPopupLoader(scene, assets);
+        BuildSounds(scene);
 
         var master = new Node("MasterView");
         master.AddComponent(new MasterView
@@ -68,6 +71,20 @@ public static partial class MetaScreen
         var units = new Node("Units");
         units.SetParent(map);
         map.AddComponent(new MapUi { crosshair = crosshair, UnitParent = units });
+    }
+
+    /// <summary>The one sound player of the scene: its table, its hidden template player, and the battle music's cues.</summary>
+    private static void BuildSounds(Platform.Scene.Scene scene)
+    {
+        var node = scene.Add(new Node("Sounds"));
+        var template = new Node("AudioPlayer");
+        template.SetParent(node);
+        template.AddComponent(new AudioSource());
+        template.AddComponent(new DestroyAfterPlaying());
+        template.SetActive(false);
+        var table = ApplicationContext.Instance.Resolve<IResourceLoader>().Load<SoundAssets>(nameof(SoundAssets));
+        node.AddComponent(new Sounds { soundEntrys = table.soundEntrys });
+        node.AddComponent(new SoundSignalHandler());
     }
 
     private static void BuildPopupLoader(Platform.Scene.Scene scene, ViewAssets assets)

@@ -57,6 +57,7 @@ public sealed partial class WindowedPopup
         ViewNodes.Place(close, new Vector2(WindowSize.X / 2 - 24, HeaderY + 44), new Vector2(104, 104));
         var closeFace = close.AddComponent(new Image { Sprite = assets.Sprites.Get(AtlasSprites.CloseFace), Type = ImageType.Sliced });
         var closeButton = close.AddComponent(new Button { TargetGraphic = closeFace });
+        close.AddComponent(new ButtonSound());
         closeButton.OnClick.AddListener(popup.CallClose);
         var cross = ViewNodes.Child(close, "Cross");
         ViewNodes.Place(cross, new Vector2(0, 4), new Vector2(64, 64));
