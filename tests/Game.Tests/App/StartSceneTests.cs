@@ -68,7 +68,7 @@ public sealed class StartSceneTests : IDisposable
         var backend = EmbeddedBackendClient.Open(new BackendServiceOptions { DatabasePath = database }, host.Clock, inline: true);
         disposables.Add(backend);
         var assets = ViewAssets.Load(host.Renderer, Path.Combine(AppContext.BaseDirectory, "content"));
-        new PlatformServices(resources, host.Clock, host.Loop, urls, new ApplicationEvents(), backend, new DeviceInfo("start-scene-test"), assets.Sprites)
+        new PlatformServices(resources, host.Clock, host.Loop, urls, new ApplicationEvents(), backend, new DeviceInfo("start-scene-test"), Sprites: assets.Sprites)
             .BindInto(BootStrapper.Container);
         GameScenes.Register(host.Scenes, assets, "/tmp/cellkeep.log");
         host.Scenes.LoadSceneNow(GameScenes.StartSceneIndex);

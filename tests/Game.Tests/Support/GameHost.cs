@@ -42,7 +42,7 @@ internal sealed class GameHost
             new ApplicationEvents(),
             client,
             new DeviceInfo(deviceId ?? "test-device-" + Guid.NewGuid().ToString("N")),
-            sprites);
+            Sprites: sprites);
         Platform.BindInto(Container);
     }
 

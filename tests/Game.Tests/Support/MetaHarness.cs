@@ -35,7 +35,7 @@ internal sealed class MetaHarness : IDisposable
         }
 
         var assets = ViewAssets.Load(Host.Renderer, Path.Combine(AppContext.BaseDirectory, "content"));
-        new PlatformServices(new ContentResourceLoader(ContentPaths.FindContentRoot()), Host.Clock, Host.Loop, Urls, Events, backend, new DeviceInfo(deviceId), assets.Sprites)
+        new PlatformServices(new ContentResourceLoader(ContentPaths.FindContentRoot()), Host.Clock, Host.Loop, Urls, Events, backend, new DeviceInfo(deviceId), Sprites: assets.Sprites)
             .BindInto(BootStrapper.Container);
         GameScenes.Register(Host.Scenes, assets, "/tmp/cellkeep.log");
         Host.Scenes.LoadSceneNow(GameScenes.StartSceneIndex);
