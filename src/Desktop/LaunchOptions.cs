@@ -3,11 +3,11 @@ using System.Globalization;
 namespace Cellkeep.Desktop;
 
 /// <summary>What the command line asked for: scripted runs quit after a number of frames and may save the last one.</summary>
-public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, bool ShowHelp, bool DemoUi = false, Uri? Server = null, string? Rooms = null)
+public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, bool ShowHelp, bool DemoUi = false, Uri? Server = null, string? Rooms = null, string? Script = null)
 {
     public const string Usage =
         """
-        Usage: Cellkeep [--frames N] [--screenshot PATH] [--server URL [--rooms HOST:PORT]] [--demo-ui]
+        Usage: Cellkeep [--frames N] [--screenshot PATH] [--server URL [--rooms HOST:PORT]] [--demo-ui] [--script NAME]
 
           --frames N         quit after N frames (N >= 1)
           --screenshot PATH  save the last frame as a PNG file (needs --frames)
@@ -16,6 +16,9 @@ public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, boo
                              players on its room service (same host, port 5081)
           --rooms HOST:PORT  the room service's address when it is not beside the server
           --demo-ui          show a sample of every image and text style instead of the game
+          --script NAME      a developer's scripted path for screenshots: village-pile (the
+                             village board with a full stack pile) or village-drag (the same
+                             with a drag under way); it accepts the terms and uses its own pointer
           --help             show this text
         """;
 
@@ -28,6 +31,7 @@ public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, boo
         var demoUi = false;
         Uri? server = null;
         string? rooms = null;
+        string? script = null;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -79,6 +83,15 @@ public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, boo
                 case "--demo-ui":
                     demoUi = true;
                     break;
+                case "--script":
+                    if (i + 1 >= args.Count || !ScriptedRun.Names.Contains(args[i + 1]))
+                    {
+                        error = "--script needs one of: " + string.Join(", ", ScriptedRun.Names) + ".";
+                        return false;
+                    }
+
+                    script = args[++i];
+                    break;
                 default:
                     error = $"Unknown argument '{arg}'.";
                     return false;
@@ -98,7 +111,7 @@ public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, boo
             return false;
         }
 
-        options = new LaunchOptions(frames, screenshot, false, demoUi, server, rooms);
+        options = new LaunchOptions(frames, screenshot, false, demoUi, server, rooms, script);
         return true;
     }
 }

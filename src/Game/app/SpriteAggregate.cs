@@ -28,6 +28,10 @@ public sealed class SpriteAggregate
 
     public Sprite? GetButtonSprite(ButtonColor type) => Named(_spriteCatalog.buttonColors, type.ToString());
 
+    /// <summary>The picture of the grid item with that id; null for an id no setting has, or a picture the art lacks.</summary>
+    public Sprite? GetGridItemIcon(string id) =>
+        _gridItemAggregate.GetSettings(id) is { } setting ? _spriteLibrary.Find(setting.iconSprite) : null;
+
     private Sprite? At(List<SpriteCatalogEntry> rows, int index) =>
         index >= 0 && index < rows.Count ? _spriteLibrary.Find(rows[index].sprite) : null;
 
