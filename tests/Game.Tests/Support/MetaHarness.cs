@@ -37,7 +37,7 @@ internal sealed class MetaHarness : IDisposable
 
         // The shipped art, as the desktop draws it: the headless renderer reads only the pages' sizes.
         var content = Path.Combine(AppContext.BaseDirectory, "content");
-        var assets = ViewAssets.Load(Host.Renderer, content, SpriteAtlas.LoadShipped(Host.Renderer, content));
+        var assets = Assets = ViewAssets.Load(Host.Renderer, content, SpriteAtlas.LoadShipped(Host.Renderer, content));
         new PlatformServices(new ContentResourceLoader(ContentPaths.FindContentRoot()), Host.Clock, Host.Loop, Urls, Events, backend, new DeviceInfo(deviceId), Sprites: assets.Sprites)
             .BindInto(BootStrapper.Container);
         GameScenes.Register(Host.Scenes, assets, "/tmp/cellkeep.log");
@@ -46,6 +46,9 @@ internal sealed class MetaHarness : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The art the screens are built from.</summary>
+    public ViewAssets Assets { get; }
 
     public string Database { get; }
 

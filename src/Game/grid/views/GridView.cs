@@ -102,8 +102,10 @@ public sealed partial class GridView : Component
 
         if (Prefabs.instance is { } prefabs)
         {
-            mergeParticleEffect = prefabs.mergeParticleEffectPrefab.Instantiate(Node);
+            // Made hidden, so the board's own instance never plays; each merge shows a copy of it.
+            mergeParticleEffect = prefabs.mergeParticleEffectPrefab.Instantiate();
             mergeParticleEffect.SetActive(false);
+            mergeParticleEffect.SetParent(Node, worldPositionStays: false);
         }
 
         itemSpawnLocation = gridType == GridType.MetaGrid
