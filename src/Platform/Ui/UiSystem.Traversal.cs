@@ -68,6 +68,46 @@ public sealed partial class UiSystem
         }
     }
 
+    /// <summary>
+    /// A canvas drawn in its own turn is still clipped by the masks above it, as it would be drawn in place:
+    /// pushes their common clip and says whether there was one.
+    /// </summary>
+    private bool PushAncestorMasks(Canvas canvas)
+    {
+        RectF? clip = null;
+        for (var node = canvas.Node.Parent; node is not null; node = node.Parent)
+        {
+            if (node.RectTransform is { } rect && node.ActiveSelf && HasEnabledMask(node))
+            {
+                var bounds = ScreenBounds(rect, canvas);
+                clip = clip is { } inner ? Intersect(inner, bounds) : bounds;
+            }
+        }
+
+        if (clip is not { } found)
+        {
+            return false;
+        }
+
+        context.Flush();
+        clipStack.Push(found);
+        Renderer.PushClip(found);
+        return true;
+    }
+
+    private static bool HasEnabledMask(Node node)
+    {
+        foreach (var component in node.Components)
+        {
+            if (component is RectMask { Enabled: true, IsDestroyed: false })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static bool BlocksFromParents(Node node)
     {
         for (var n = node.Parent; n is not null; n = n.Parent)

@@ -54,7 +54,14 @@ public sealed partial class UiSystem
         foreach (var canvas in canvases)
         {
             context.Canvas = canvas;
+            var clipped = !canvas.IsRootCanvas && PushAncestorMasks(canvas);
             DrawNode(canvas.Node, canvas, GroupAlpha(canvas.Node.Parent), isCanvasRoot: true);
+            if (clipped)
+            {
+                context.Flush();
+                clipStack.Pop();
+                Renderer.PopClip();
+            }
         }
 
         context.Flush();
