@@ -17,8 +17,9 @@ public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, boo
           --rooms HOST:PORT  the room service's address when it is not beside the server
           --demo-ui          show a sample of every image and text style instead of the game
           --script NAME      a developer's scripted path for screenshots: village-pile (the
-                             village board with a full stack pile) or village-drag (the same
-                             with a drag under way); it accepts the terms and uses its own pointer
+                             village board with a full stack pile), village-drag (the same
+                             with a drag under way) or village-window (a pack's window); it
+                             accepts the terms and uses its own pointer
           --help             show this text
         """;
 

@@ -16,7 +16,7 @@ namespace Cellkeep.Desktop;
 /// </summary>
 public sealed class ScriptedRun
 {
-    public static readonly string[] Names = ["village-pile", "village-drag"];
+    public static readonly string[] Names = ["village-pile", "village-drag", "village-window"];
 
     /// <summary>What the script stacks, in order: a spread of units, packs, resources and crates.</summary>
     private static readonly string[] Rewards =
@@ -66,9 +66,18 @@ public sealed class ScriptedRun
                 pointer.Scripted.Press(dragFrom);
                 (stage, stagedAt) = (2, frame);
                 break;
+            case 1 when name == "village-window" && frame - stagedAt > 120 && PickPack():
+                pointer.Scripted = new ScriptedPointerSource(pointer.ScreenSize);
+                pointer.Scripted.Press(dragFrom);
+                (stage, stagedAt) = (3, frame);
+                break;
             case 2:
                 var t = Math.Min(1f, (frame - stagedAt) / 24f);
                 pointer.Scripted!.Position = Vector2.Lerp(dragFrom, dragTo, t);
+                break;
+            case 3:
+                pointer.Scripted!.Release(dragFrom);
+                stage = 4;
                 break;
         }
     }
@@ -101,6 +110,19 @@ public sealed class ScriptedRun
         {
             grid.AutomaticStackPlace(GridType.MetaGrid);
         }
+    }
+
+    /// <summary>A tap on the first pack that rolls cards, which opens its window.</summary>
+    private bool PickPack()
+    {
+        var board = MasterView.instance!.metaGridView!;
+        if (board.GetOpenablePack() is not { } pack)
+        {
+            return false;
+        }
+
+        dragFrom = pack.GetComponentInParent<Canvas>()!.WorldToScreen(pack.Transform.Position);
+        return true;
     }
 
     /// <summary>A drag from one of a pair of equal units towards the other, stopped a little short of it.</summary>

@@ -14,6 +14,9 @@ public sealed partial class GridItemView : IPointerDownHandler
     /// <summary>How far a press must move to become a drag, in reference-resolution pixels (1080 x 1920).</summary>
     public const float DragDistance = 20;
 
+    /// <summary>The dragged copy is drawn a little larger than its cell, as if lifted off the board.</summary>
+    public const float LiftedScale = 1.12f;
+
     /// <summary>How long a battle unit is held before the launch crosshair shows, in seconds.</summary>
     public const double AimDelaySeconds = 0.1;
 
@@ -67,6 +70,7 @@ public sealed partial class GridItemView : IPointerDownHandler
             copy.starCount = starCount;
             await copy.SetSelf(gridItemModel, board.gridType, Vector3.One, default, 0, GridItemAnimationType.None, false);
             copy.Transform.Position = Transform.Position;
+            copy.Transform.LocalScale = new Vector3(LiftedScale);
             copy.iconCanvas.SortOrder = DraggedIconLayer;
             copy.starParent.SortOrder = DraggedStarLayer;
             HideVisuals();

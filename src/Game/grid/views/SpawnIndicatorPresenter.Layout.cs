@@ -22,6 +22,9 @@ public sealed partial class SpawnIndicatorPresenter
     private const float IconOverlap = 52;
 
     private static readonly Color PlateTint = Color.FromBytes(0x0E, 0x1F, 0x2C, 0x9C);
+
+    /// <summary>The plate's opacity while nothing waits: it stays as a faint place where rewards arrive.</summary>
+    private const float PlateIdleAlpha = 0.3f;
     private static readonly Color GlowTint = Color.FromBytes(0xFF, 0xD8, 0x6A);
 
     /// <summary>A pile under <paramref name="parent"/>, centred at <paramref name="position"/> of its anchor.</summary>
@@ -33,7 +36,7 @@ public sealed partial class SpawnIndicatorPresenter
         var button = root.AddComponent(new Button { TargetGraphic = plate });
 
         var glowNode = ViewNodes.Child(root, "Glow");
-        ViewNodes.Place(glowNode, new Vector2(0, 0.5f), new Vector2(24 + (IconSize / 2), 0), new Vector2(IconSize * 2.1f));
+        ViewNodes.Place(glowNode, new Vector2(0, 0.5f), new Vector2(24 + (IconSize / 2), 0), new Vector2(IconSize * 1.6f));
         var glow = glowNode.AddComponent(new Image { Sprite = assets.Sprites.Find("ui/glow"), Color = GlowTint.WithAlpha(0), RaycastTarget = false });
 
         var stack = ViewNodes.Child(root, "Stack");
@@ -67,6 +70,7 @@ public sealed partial class SpawnIndicatorPresenter
             spawnPositionObject = spawnPoint,
             overCounterText = counter,
             glowImage = glow,
+            plateImage = plate,
         });
         button.OnClick.AddListener(pile.OnClick);
         return pile;

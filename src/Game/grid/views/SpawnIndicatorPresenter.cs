@@ -36,6 +36,9 @@ public sealed partial class SpawnIndicatorPresenter : Component, IInitter
     public Text? overCounterText;
     public Image glowImage = null!;
 
+    /// <summary>The pile's plate, fuller while entries wait.</summary>
+    public Image? plateImage;
+
     public List<StackSinglePresenter> _singlePresenters = [];
     public int lastOver;
 
@@ -221,11 +224,13 @@ public sealed partial class SpawnIndicatorPresenter : Component, IInitter
     {
         Tweens.Complete(glowImage);
         glowImage.FadeTo(GlowLit, 0.25f);
+        plateImage?.FadeTo(PlateTint.A, 0.25f);
     }
 
     private void DimGlow()
     {
         Tweens.Kill(glowImage);
         glowImage.FadeTo(0, 0.25f);
+        plateImage?.FadeTo(PlateIdleAlpha, 0.25f);
     }
 }
