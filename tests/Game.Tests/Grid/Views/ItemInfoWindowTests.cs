@@ -118,11 +118,35 @@ public sealed class ItemInfoWindowTests : IDisposable
     }
 
     [Fact]
-    public void No_authored_item_asks_for_the_chest_unlock_window_unless_that_window_has_content_that_can_close()
+    public void Every_authored_timed_crate_opens_a_chest_unlock_window_with_content_that_lets_it_close()
     {
-        var timed = screen.Game.Resolve<List<GridItemSetting>>().FindAll(s => s.unlockTimeInSeconds >= 1);
+        foreach (var crate in screen.Items.GetSpawners.Concat(screen.Game.Resolve<List<GridItemSetting>>()).Where(s => s.unlockTimeInSeconds >= 1).Distinct())
+        {
+            Assert.True(screen.Game.Popups.HasContent(PopupType.ChestUnlock), $"{crate.Id} waits for a chest-unlock window that has no content");
+            screen.Put(Village, 0, 0, crate.Id);
+            screen.Tap(Village, 0, 0);
+            screen.Host.RunFrames(90);
+            Assert.True(screen.Game.Popups.Node.GetComponentInChildren<Popup>()?.allowClosing, $"{crate.Id}'s chest-unlock window cannot be closed");
+            screen.Run(screen.Game.Popups.CloseTopIfActive);
+        }
+    }
 
-        Assert.All(timed, s => Assert.True(screen.Game.Popups.HasContent(PopupType.ChestUnlock), $"{s.Id} waits for a chest-unlock window that has no content"));
+    [Fact]
+    public void A_tap_on_a_timed_crate_only_asks_for_the_chest_unlock_window()
+    {
+        var crate = new GridItemSetting { itemType = ItemType.Crate, crateType = CrateType.IronChest, itemLevel = 7, unlockTimeInSeconds = 60, spawnTableSetting = screen.Items.GetSettings("CrateNoneIronChestNone1")!.spawnTableSetting };
+        crate.Id = crate.GetId(screen.Game.Resolve<TypeManagementAggregate>());
+        screen.Game.Resolve<List<GridItemSetting>>().Add(crate);
+        screen.Host.ExpectFault("could not be set up"); // no content exists for that window
+        screen.Put(Village, 1, 1, crate.Id);
+        var spawned = screen.Game.Record<ItemSpawnedSignal>();
+
+        screen.Tap(Village, 1, 1);
+        screen.Host.RunFrames(3);
+
+        Assert.Equal(PopupType.ChestUnlock, screen.Game.Popups.GetActivePopupType);
+        Assert.Empty(spawned);
+        Assert.Equal(crate.Id, screen.Cell(Village, 1, 1).Id);
     }
 
     private ItemInfoPopupContent Open(string id)

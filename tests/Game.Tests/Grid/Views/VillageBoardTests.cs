@@ -98,6 +98,42 @@ public sealed class VillageBoardTests : IDisposable
     }
 
     [Fact]
+    public void An_item_that_spawns_and_pays_does_both_in_one_tap()
+    {
+        var both = new GridItemSetting
+        {
+            itemType = ItemType.Crate,
+            crateType = CrateType.DefaultAD,
+            itemLevel = 5,
+            containsResourceType = ResourceType.Gems,
+            containsResourceAmount = 3,
+            spawnTableSetting = screen.Items.GetSettings("CrateNoneDefaultADNone1")!.spawnTableSetting,
+        };
+        both.Id = both.GetId(screen.Game.Resolve<TypeManagementAggregate>());
+        screen.Game.Resolve<List<GridItemSetting>>().Add(both);
+        var gems = screen.Game.Resolve<PlayerResourceAggregate>().GetGems;
+        screen.Put(Village, 0, 0, both.Id);
+
+        screen.Tap(Village, 0, 0);
+
+        Assert.Equal(gems + 3, screen.Game.Resolve<PlayerResourceAggregate>().GetGems);
+        Assert.True(screen.Cell(Village, 0, 0).IsEmpty);
+        Assert.Single(screen.Grids.GetGridModel(GridType.MetaGrid)!.itemModels, c => !c.IsEmpty);
+    }
+
+    [Fact]
+    public void Selling_an_item_no_cell_view_shows_changes_nothing()
+    {
+        var coins = screen.Game.Resolve<PlayerResourceAggregate>().GetCoins;
+        screen.Put(Village, 0, 0, "UnitKnightNoneNone1");
+
+        screen.Run(() => Village.SellItem("UnitKnightNoneNone99"));
+
+        Assert.Equal(coins, screen.Game.Resolve<PlayerResourceAggregate>().GetCoins);
+        Assert.False(screen.Cell(Village, 0, 0).IsEmpty);
+    }
+
+    [Fact]
     public void A_tap_on_a_card_rolling_pack_asks_for_its_information_window_and_leaves_the_pack()
     {
         screen.Put(Village, 1, 1, "PackNoneNoneBeginner3");
