@@ -69,10 +69,10 @@ public sealed partial class UiSystem
     }
 
     /// <summary>
-    /// A canvas drawn in its own turn is still clipped by the masks above it, as it would be drawn in place:
-    /// pushes their common clip and says whether there was one.
+    /// The common clip of the masks above a canvas drawn in its own turn, as if it were drawn in place;
+    /// none without masks.
     /// </summary>
-    private bool PushAncestorMasks(Canvas canvas)
+    private RectF? AncestorMaskClip(Canvas canvas)
     {
         RectF? clip = null;
         for (var node = canvas.Node.Parent; node is not null; node = node.Parent)
@@ -84,15 +84,28 @@ public sealed partial class UiSystem
             }
         }
 
-        if (clip is not { } found)
+        return clip;
+    }
+
+    private void SetCanvasClip(RectF? from, RectF? to)
+    {
+        if (from is null && to is null)
         {
-            return false;
+            return;
         }
 
         context.Flush();
-        clipStack.Push(found);
-        Renderer.PushClip(found);
-        return true;
+        if (from is not null)
+        {
+            clipStack.Pop();
+            Renderer.PopClip();
+        }
+
+        if (to is { } clip)
+        {
+            clipStack.Push(clip);
+            Renderer.PushClip(clip);
+        }
     }
 
     private static bool HasEnabledMask(Node node)
