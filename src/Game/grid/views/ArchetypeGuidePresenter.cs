@@ -5,6 +5,7 @@ using Cellkeep.Platform.Scene;
 using Cellkeep.Platform.Signals;
 using Cellkeep.Platform.Tweening;
 using Cellkeep.Platform.Ui;
+using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.Grid.Views;
 
@@ -23,7 +24,33 @@ public sealed class ArchetypeGuidePresenter : Component, IInitter
 
     public GridItemView? lastDragged;
 
+    private const float PairSize = 120;
+    private const float PairSpacing = 170;
+
     private SignalBus? signalBus;
+
+    /// <summary>A guide of three pairs side by side, centred at <paramref name="position"/> of <paramref name="parent"/>, all hidden.</summary>
+    public static ArchetypeGuidePresenter Create(Node parent, ViewAssets assets, Vector2 position)
+    {
+        var node = ViewNodes.Child(parent, "ArchetypeGuide");
+        ViewNodes.Place(node, position, new Vector2(PairSpacing * 3, PairSize * 1.6f));
+        var glows = new List<Image>();
+        var arrows = new List<Image>();
+        foreach (var archetype in Enum.GetValues<ArcheType>())
+        {
+            var x = ((int)archetype - 1) * PairSpacing;
+            var glow = ViewNodes.Child(node, $"{archetype}Glow");
+            ViewNodes.Place(glow, new Vector2(x, 0), new Vector2(PairSize * 1.6f));
+            glows.Add(glow.AddComponent(new Image { Sprite = assets.Sprites.Find("ui/glow"), Color = ViewStyle.Gold, RaycastTarget = false }));
+            var arrow = ViewNodes.Child(node, $"{archetype}Arrow");
+            ViewNodes.Place(arrow, new Vector2(x, 0), new Vector2(PairSize));
+            arrows.Add(arrow.AddComponent(new Image { Sprite = assets.Sprites.Find($"archetype/{archetype}"), PreserveAspect = true, RaycastTarget = false }));
+            glow.SetActive(false);
+            arrow.SetActive(false);
+        }
+
+        return node.AddComponent(new ArchetypeGuidePresenter { glows = glows, arrows = arrows });
+    }
 
     public void Init()
     {

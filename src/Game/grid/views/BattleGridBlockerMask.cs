@@ -22,6 +22,8 @@ public sealed class BattleGridBlockerMask : Component, IInitter
     /// <summary>How dark the mask gets.</summary>
     public const float MaskOpacity = 0.6f;
 
+    public const string OutOfShieldsTitle = "Out of shields!";
+
     public Node outOfShieldsText = null!;
 
     private Image? _image;
@@ -29,6 +31,18 @@ public sealed class BattleGridBlockerMask : Component, IInitter
 
     /// <summary>The mask is up.</summary>
     public bool IsShown => _image is { Enabled: true };
+
+    /// <summary>A mask over the whole of <paramref name="board"/>, hidden until it is needed.</summary>
+    public static BattleGridBlockerMask Create(Node board, ViewAssets assets)
+    {
+        var node = ViewNodes.Child(board, "BattleGridBlockerMask");
+        node.RectTransform!.Stretch();
+        node.AddComponent(new Image { Sprite = assets.Shapes.RoundedPanel(ViewStyle.Radius), Type = ImageType.Sliced, Color = Color.Black.WithAlpha(0), Enabled = false });
+        var text = ViewNodes.Label(node, "OutOfShields", assets, ViewStyle.TitleSize, Color.White, OutOfShieldsTitle);
+        text.WordWrap = false;
+        text.Node.SetActive(false);
+        return node.AddComponent(new BattleGridBlockerMask { outOfShieldsText = text.Node });
+    }
 
     public void Init()
     {

@@ -142,26 +142,19 @@ public sealed class BoardIndicatorTests : IDisposable
 
     private (BattleGridBlockerMask Mask, Node Text) Mask()
     {
-        var node = ViewNodes.Child(screen.Game.Node("MetaUi"), "BlockerMask");
-        node.AddComponent(new Image());
-        var text = ViewNodes.Child(node, "OutOfShields");
-        var mask = node.AddComponent(new BattleGridBlockerMask { outOfShieldsText = text });
+        var mask = BattleGridBlockerMask.Create(screen.Game.Node("MetaUi"), screen.Game.Assets);
         mask.Init();
-        return (mask, text);
+        Assert.False(mask.IsShown);
+        return (mask, mask.outOfShieldsText);
     }
 
     private ArchetypeGuidePresenter Guide()
     {
-        var node = ViewNodes.Child(screen.Host.Scene.Add(new Node("GuideUi", isRect: true)), "ArchetypeGuide");
-        node.Parent!.AddComponent(new Canvas());
-        List<Image> Images(string name) => [.. Enumerable.Range(0, 3).Select(i =>
-        {
-            var image = ViewNodes.Child(node, $"{name}{i}").AddComponent(new Image());
-            image.Node.SetActive(false);
-            return image;
-        })];
-        var guide = node.AddComponent(new ArchetypeGuidePresenter { glows = Images("Glow"), arrows = Images("Arrow") });
+        var ui = screen.Host.Scene.Add(new Node("GuideUi", isRect: true));
+        ui.AddComponent(new Canvas());
+        var guide = ArchetypeGuidePresenter.Create(ui, screen.Game.Assets, new Vector2(0, 400));
         guide.Init();
+        Assert.All(guide.glows.Concat(guide.arrows), image => Assert.False(image.Node.ActiveSelf));
         return guide;
     }
 }
