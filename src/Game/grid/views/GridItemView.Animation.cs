@@ -83,6 +83,8 @@ public sealed partial class GridItemView
         {
             starObjects[k].Node.SetActive(starCount >= k + 1);
         }
+
+        CentreStars();
     }
 
     private void EndArrival()

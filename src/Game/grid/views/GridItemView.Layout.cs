@@ -16,9 +16,10 @@ public sealed partial class GridItemView
     /// <summary>How far the icon stays inside the tile, in interface units.</summary>
     private const float IconInset = 4;
 
-    private const float StarSize = 46;
-    private const float StarSpacing = 38;
-    private const float StarRise = 24;
+    /// <summary>A star's size and the row's spacing and height, as shares of the tile: where the art draws its own.</summary>
+    private const float StarShare = 0.2f;
+    private const float StarStep = 0.155f;
+    private const float StarRowHeight = 0.14f;
 
     private static readonly Color UnknownTint = Color.FromBytes(0x8A, 0x90, 0x98, 0xE0);
 
@@ -40,6 +41,29 @@ public sealed partial class GridItemView
         glow.AddComponent(new GlowPresenter { animationUpdateSpeedPerSeconds = 1.4f, pulseStrength = 0.09f, spawnGrowAnim = true });
         return root;
     });
+
+    /// <summary>The shown stars side by side, centred under the item.</summary>
+    private void CentreStars()
+    {
+        var shown = starObjects.Count(star => star.Node.ActiveSelf);
+        var index = 0;
+        foreach (var star in starObjects)
+        {
+            if (star.Node.ActiveSelf)
+            {
+                PlaceStar(star.RectTransform, index++, shown);
+            }
+        }
+    }
+
+    private static void PlaceStar(Platform.Scene.RectTransform rect, int index, int count)
+    {
+        var centre = new Vector2(0.5f + ((index - ((count - 1) / 2f)) * StarStep), StarRowHeight);
+        rect.AnchorMin = centre - new Vector2(StarShare / 2);
+        rect.AnchorMax = centre + new Vector2(StarShare / 2);
+        rect.SizeDelta = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
+    }
 
     private static Node Build(ViewAssets assets)
     {
@@ -81,7 +105,7 @@ public sealed partial class GridItemView
         for (var k = 0; k < 3; k++)
         {
             var star = ViewNodes.Child(starLayer, $"Star{k}");
-            ViewNodes.Place(star, new Vector2(0.5f, 0), new Vector2((k - 1) * StarSpacing, StarRise), new Vector2(StarSize));
+            PlaceStar(star.RectTransform!, k, 3);
             stars.Add(star.AddComponent(new Image { Sprite = assets.Sprites.Find("star/full"), PreserveAspect = true, RaycastTarget = false }));
             star.SetActive(false);
         }

@@ -147,6 +147,8 @@ public sealed partial class GridItemView : Component
                 star.Node.SetActive(unit && gridType == GridType.BattleGrid && k < setting.itemLevel - 1);
             }
 
+            CentreStars();
+
             if (animationType == GridItemAnimationType.Spawn && delay > 0)
             {
                 await Delay(delay);
@@ -154,7 +156,8 @@ public sealed partial class GridItemView : Component
 
             itemImage.Node.SetActive(true);
             gridItemModel.Copy(cell);
-            itemImage.Sprite = Sprites.GetGridItemIcon(setting.Id);
+            // The battle board counts a unit's level in stars of its own, so it shows the unit without the art's.
+            itemImage.Sprite = gridType == GridType.BattleGrid && unit ? Sprites.GetGridItemIconWithoutStars(setting.Id) : Sprites.GetGridItemIcon(setting.Id);
             if (iconCanvas.OverrideSorting && !animating)
             {
                 iconCanvas.SortOrder = ShownIconLayer;

@@ -112,6 +112,7 @@ public sealed class BattleBoardTests : IDisposable
         screen.Drag(board, 0, 0, 1, 0);
 
         Assert.Equal("UnitKnightNoneNone3", screen.Cell(board, 1, 0).Id);
+        Assert.Equal("itemBare/UnitKnightNoneNone3", target.itemImage.Sprite?.Name); // its own stars stand in for the art's
         Assert.Equal(2, target.starCount);
         Assert.Equal([true, true, false], target.starObjects.Select(s => s.Node.ActiveSelf));
         Assert.True(target.starObjects[1].Transform.LocalScale.X < 1);

@@ -274,6 +274,7 @@ public sealed class VillageBoardTests : IDisposable
         screen.Host.RunFrames(2);
 
         var view = screen.View(Village, 1, 1);
+        Assert.Equal("item/UnitKnightNoneNone3", view.itemImage.Sprite?.Name); // the art's own level stars
         Assert.Equal(0, view.starCount);
         Assert.All(view.starObjects, star => Assert.False(star.Node.ActiveSelf));
     }
