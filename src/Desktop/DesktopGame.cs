@@ -1,5 +1,7 @@
 using Cellkeep.Game.App;
 using Cellkeep.Game.Player;
+using Cellkeep.Game.Player.Tools;
+using Cellkeep.Game.Player.Views;
 using Cellkeep.Platform.Audio;
 using Cellkeep.Platform.Backend;
 using Cellkeep.Platform.Backend.Http;
@@ -10,6 +12,7 @@ using Cellkeep.Platform.Raylib;
 using Cellkeep.Platform.Rendering;
 using Cellkeep.Platform.Resources;
 using Cellkeep.Platform.Scene;
+using Cellkeep.Platform.Services;
 using Cellkeep.Platform.Timing;
 using Cellkeep.Platform.Ui;
 using Cellkeep.Platform.Ui.Graphics;
@@ -31,6 +34,7 @@ public sealed class DesktopGame : IDisposable
     private readonly FrameLoop _loop;
     private readonly ApplicationEvents events = new();
     private readonly IBackendClient? backend;
+    private readonly WorkerThreadCallbacks? adCallbacks;
     private readonly IAudioBackend audio;
     private readonly Platform.Rooms.IRoomClient? rooms;
 
@@ -67,17 +71,33 @@ public sealed class DesktopGame : IDisposable
         var device = new DeviceInfo(DeviceIdentity.GetOrCreate(dataFolder));
         backend = OpenBackend(options.Server, resources, dataFolder, device.UniqueIdentifier, clock);
         rooms = options.Server is { } roomHost ? RoomAddress.ClientFor(roomHost, options.Rooms, clock) : null;
+        // The advertising service answers from a thread of its own, as a real one does; the store on the main thread.
+        adCallbacks = new WorkerThreadCallbacks("Advertising service");
+        var services = LocalServices.Create(resources, clock, new LocalServicesSetup(new FrameLoopCallbacks(_loop), adCallbacks)
+        {
+            EventsFile = Path.Combine(dataFolder, "analytics.jsonl"),
+            AdPlayer = new RewardedVideoPlayer(scenes, assets),
+            PurchaseConfirmer = new StoreConfirmPlayer(scenes, assets),
+            PendingPurchasesPath = Path.Combine(dataFolder, "store-purchases.json"),
+        });
         if (backend is not null)
         {
-            new PlatformServices(resources, clock, _loop, new DesktopUrlOpener(), events, backend, device, rooms, assets.Sprites).BindInto(BootStrapper.Container);
+            new PlatformServices(resources, clock, _loop, new DesktopUrlOpener(), events, backend, device, rooms, assets.Sprites, services)
+                .BindInto(BootStrapper.Container);
         }
 
         GameScenes.Register(scenes, assets, logLocation);
         scenes.LoadSceneNow(GameScenes.StartSceneIndex);
+        if (options.Dev)
+        {
+            var tools = DevMenu.Create(scenes.ActiveScene.Root, assets, pointer);
+            scenes.KeepAcrossLoads(tools.Node);
+        }
     }
 
     public void Dispose()
     {
+        adCallbacks?.Dispose();
         rooms?.Dispose();
         (backend as IDisposable)?.Dispose();
         audio.Dispose();

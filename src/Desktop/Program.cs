@@ -46,6 +46,11 @@ public static class Program
             Log.Message($"Logging to {logPath}.");
         }
 
+        if (options.Economy is { } economy)
+        {
+            return EconomySimulation.Run(economy);
+        }
+
         try
         {
             using var host = new RaylibWindowHost();

@@ -27,5 +27,6 @@ public static class GameScenes
         var gate = TosPrivacyContent.Create(scene.Root, assets, TermsGateSortOrder);
         var offline = OfflinePopupView.Create(scene.Root, assets, OfflinePopupSortOrder);
         loaderNode.AddComponent(new SceneLoader { tosPopup = gate, offlinePopupView = offline, logLocation = logLocation });
+        AdsObj.Create(scene.Root);
     }
 }

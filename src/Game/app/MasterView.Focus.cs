@@ -1,5 +1,6 @@
 using Cellkeep.Game.Player;
 using Cellkeep.Platform.Logging;
+using Cellkeep.Platform.Services.Ads;
 using Cellkeep.Platform.Timing;
 using static Cellkeep.Game.App.TypeDefinition;
 
@@ -9,49 +10,29 @@ public sealed partial class MasterView
 {
     public const string SettingUpText = "Setting up...";
 
-    // The placement and the flag are one number (0: nothing pending, else the placement + 1), so a frame can
-    // never see a flag together with a placement from another reward; the video service may write it from any thread.
-    private int pendingAd;
+    private AdRewardHandOver? adRewards;
 
     /// <summary>A rewarded video's reward is waiting to be paid.</summary>
-    public bool PendingAdReward => Volatile.Read(ref pendingAd) != 0;
+    public bool PendingAdReward => AdRewards.HasPending;
 
-    /// <summary>The placement of the waiting reward; meaningful while <see cref="PendingAdReward"/> holds.</summary>
-    public AdPlacementType PendingAdType => (AdPlacementType)Math.Max(0, Volatile.Read(ref pendingAd) - 1);
+    /// <summary>The placement of the next waiting reward; meaningful while <see cref="PendingAdReward"/> holds.</summary>
+    public AdPlacementType PendingAdType => AdRewards.NextPlacement;
 
     private AppFocusController _appFocusController => ApplicationContext.Instance.Resolve<AppFocusController>();
 
-    /// <summary>Hands a rewarded video's reward over to the main loop; safe from any thread.</summary>
-    public void RewardArrived(AdPlacementType placement) => Interlocked.Exchange(ref pendingAd, (int)placement + 1);
+    // The video service's thread writes here; the placement travels with its reward, so a frame never pays
+    // a placement that belongs to another one.
+    private AdRewardHandOver AdRewards => adRewards ?? throw new InvalidOperationException("The meta screen has not started.");
 
+    /// <summary>Hands a rewarded video's reward over to the main loop; safe from any thread.</summary>
+    public void RewardArrived(AdPlacementType placement, AdReward reward) => AdRewards.Publish(placement, reward);
+
+    /// <summary>Pays the waiting rewards, each once, in the first frame that has focus.</summary>
     protected override void Update()
     {
-        if (applicationEvents is not { HasFocus: true } || Volatile.Read(ref pendingAd) == 0)
+        if (applicationEvents is { HasFocus: true } && AdRewards.HasPending)
         {
-            return;
-        }
-
-        var taken = Interlocked.Exchange(ref pendingAd, 0);
-        if (taken != 0)
-        {
-            PayAdReward((AdPlacementType)(taken - 1));
-        }
-    }
-
-    private void PayAdReward(AdPlacementType placement)
-    {
-        Log.Message("Rewarding user for " + placement);
-        switch (placement)
-        {
-            case AdPlacementType.ChestUnlock:
-                _signalBus.Fire<ChestAdRewardSignal>();
-                break;
-            case AdPlacementType.ShopAd:
-                _signalBus.Fire<ShopAdRewardSignal>();
-                break;
-            case AdPlacementType.WinScreenTriple:
-                Log.Warning("A win-screen video finished but there is no game-over window to pay it to.");
-                break;
+            AdRewards.PayPending(hasFocus: true);
         }
     }
 

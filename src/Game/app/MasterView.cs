@@ -120,6 +120,8 @@ public sealed partial class MasterView : Component
         _signalBus.Subscribe<VisualUpdateWholeMeta>(VisualUpdateWholeMetaHandler);
         _signalBus.Subscribe<PlayerLevelUpSignal>(PlayerLevelUpSignalHandler);
         applicationEvents = ApplicationContext.Instance.Resolve<ApplicationEvents>();
+        // Resolved here, on the main thread: the video service hands rewards over from its own.
+        adRewards = ApplicationContext.Instance.Resolve<AdRewardHandOver>();
         applicationEvents.FocusChanged += OnApplicationFocus;
         applicationEvents.Quitting += OnApplicationQuit;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cellkeep.Game.Grid;
 using Cellkeep.Game.Grid.Views;
+using Cellkeep.Game.Player.Views;
 using Cellkeep.Game.Village.Views;
 using Cellkeep.Platform.Audio;
 using Cellkeep.Platform.Rendering;
@@ -92,6 +93,7 @@ public static partial class MetaScreen
     private static List<NodeTemplate?> PopupContents(ViewAssets assets)
     {
         var contents = new List<NodeTemplate?>(new NodeTemplate?[Enum.GetValues<PopupType>().Length]);
+        contents[(int)PopupType.NameChange] = NameChangeContent.Template(assets);
         contents[(int)PopupType.ItemInfo] = ItemInfoPopupContent.Template(assets);
         return contents;
     }

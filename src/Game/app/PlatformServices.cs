@@ -4,6 +4,7 @@ using Cellkeep.Platform.Di;
 using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Resources;
 using Cellkeep.Platform.Rooms;
+using Cellkeep.Platform.Services;
 using Cellkeep.Platform.Timing;
 using Cellkeep.Platform.Ui.Graphics;
 
@@ -12,7 +13,9 @@ namespace Cellkeep.Game.App;
 /// <summary>
 /// What the game needs from the machine it runs on. The host binds these before the game's installers
 /// run, because the settings, the clock, the browser and the backend are reached through them. A host
-/// that leaves the backend out must bind an <see cref="IBackendClient"/> and a <see cref="DeviceInfo"/> itself.
+/// that leaves the backend out must bind an <see cref="IBackendClient"/> and a <see cref="DeviceInfo"/> itself;
+/// one that leaves the <see cref="LocalServices"/> out gets them without a screen: events in memory, videos
+/// that cannot play, and store payments confirmed at once.
 /// </summary>
 public sealed record PlatformServices(
     IResourceLoader ResourceLoader,
@@ -23,7 +26,8 @@ public sealed record PlatformServices(
     IBackendClient? BackendClient = null,
     DeviceInfo? Device = null,
     IRoomClient? RoomClient = null,
-    SpriteLibrary? Sprites = null)
+    SpriteLibrary? Sprites = null,
+    LocalServices? Services = null)
 {
     public void BindInto(DiContainer container)
     {
@@ -49,5 +53,8 @@ public sealed record PlatformServices(
         {
             container.BindInstance(RoomClient);
         }
+
+        var callbacks = new FrameLoopCallbacks(FrameLoop);
+        LocalServices.BindInto(container, _ => Services ?? LocalServices.Create(ResourceLoader, DeviceClock, new LocalServicesSetup(callbacks, callbacks)));
     }
 }

@@ -67,7 +67,8 @@ public static class TypeDefinition
 
     public enum AdPlacementType { ChestUnlock = 0, ShopAd = 1, WinScreenTriple = 2 }
 
-    public enum NameDecline { None = 0, TooLong = 1, TooShort = 2, Profanity = 3, SpecialChars = 4, AlreadyInUse = 5, SameAsCurrent = 6, AccountNotFound = 7, InvalidPartnerResponse = 8, NoGems = 9 }
+    // Failed: the change did not go through for a reason the player cannot mend (a failed call, an unknown refusal).
+    public enum NameDecline { None = 0, TooLong = 1, TooShort = 2, Profanity = 3, SpecialChars = 4, AlreadyInUse = 5, SameAsCurrent = 6, AccountNotFound = 7, InvalidPartnerResponse = 8, NoGems = 9, Failed = 10 }
 
     public enum ServerCommunication { Login = 0, GetSave = 1, PostActions = 2, SyncTime = 3 }
 

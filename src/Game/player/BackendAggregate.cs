@@ -32,8 +32,9 @@ public sealed class BackendAggregate
 
     /// <summary>
     /// Maps the backend's refusal of a display name to the game's reasons. Our backend also checks length and
-    /// characters, and those map to the game's own reasons rather than passing for an accepted name; a refusal
-    /// the game has no reason for (a failed call) is None, as the name change expects.
+    /// characters, and those map to the game's own reasons rather than passing for an accepted name. A
+    /// refusal the game has no reason for (a failed call, an unknown code) is Failed, never None: None means
+    /// the backend took the name, and the name change would then book it.
     /// </summary>
     public static NameDecline ResolveNameDeclineFromBackendError(DisplayNameRefusal refusal) => refusal switch
     {
@@ -44,6 +45,7 @@ public sealed class BackendAggregate
         DisplayNameRefusal.TooShort => NameDecline.TooShort,
         DisplayNameRefusal.TooLong => NameDecline.TooLong,
         DisplayNameRefusal.InvalidCharacters => NameDecline.SpecialChars,
-        _ => NameDecline.None,
+        DisplayNameRefusal.None => NameDecline.None,
+        _ => NameDecline.Failed,
     };
 }

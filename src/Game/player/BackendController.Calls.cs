@@ -6,6 +6,7 @@ namespace Cellkeep.Game.Player;
 
 public partial class BackendController
 {
+    /// <summary>None when the backend took the name; a failed call is Failed, so it is never taken for acceptance.</summary>
     public async Task<NameDecline> SetDisplayName(string name)
     {
         try
@@ -24,7 +25,7 @@ public partial class BackendController
         catch (Exception e)
         {
             Log.Exception(e);
-            return NameDecline.None;
+            return NameDecline.Failed;
         }
     }
 

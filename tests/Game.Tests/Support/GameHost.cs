@@ -24,7 +24,13 @@ internal sealed class GameHost
     /// <param name="deviceId">The device's identifier; by default one of its own.</param>
     /// <param name="clock">The device's clock; by default one of its own. Devices of one test may share one.</param>
     /// <param name="sprites">The pictures the sprite catalogue's names resolve to; by default none.</param>
-    public GameHost(IBackendClient? backend = null, string? deviceId = null, FakeDeviceClock? clock = null, SpriteLibrary? sprites = null)
+    /// <param name="services">The device's local services (analytics, videos, store, filter); by default those without a screen.</param>
+    public GameHost(
+        IBackendClient? backend = null,
+        string? deviceId = null,
+        FakeDeviceClock? clock = null,
+        SpriteLibrary? sprites = null,
+        Func<GameHost, LocalServices>? services = null)
     {
         Clock = clock ?? new FakeDeviceClock();
         Loop = new FrameLoop(Clock);
@@ -48,7 +54,8 @@ internal sealed class GameHost
             new ApplicationEvents(),
             client,
             new DeviceInfo(deviceId ?? "test-device-" + Guid.NewGuid().ToString("N")),
-            Sprites: sprites);
+            Sprites: sprites,
+            Services: services?.Invoke(this));
         Platform.BindInto(Container);
     }
 

@@ -4,6 +4,7 @@ using Cellkeep.Game.Player;
 using Cellkeep.Game.Tests.Support;
 using Cellkeep.Game.Village.Shop;
 using Cellkeep.Game.Battle.Model;
+using Cellkeep.Platform.Services.Ads;
 using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.Tests.App.Meta;
@@ -92,7 +93,7 @@ public sealed class MetaFocusTests : IDisposable
         var chests = game.Record<ChestAdRewardSignal>();
 
         var master = game.Master;
-        var videoThread = new Thread(() => master.RewardArrived(AdPlacementType.ShopAd));
+        var videoThread = new Thread(() => master.RewardArrived(AdPlacementType.ShopAd, new AdReward("Coins", 1)));
         videoThread.Start();
         videoThread.Join();
         Assert.True(game.Master.PendingAdReward);
@@ -111,7 +112,7 @@ public sealed class MetaFocusTests : IDisposable
         var paid = game.Record<ChestAdRewardSignal>();
         game.Focus(false);
 
-        game.Master.RewardArrived(AdPlacementType.ChestUnlock);
+        game.Master.RewardArrived(AdPlacementType.ChestUnlock, new AdReward("Coins", 1));
         game.Host.RunFrames(30);
         Assert.Empty(paid);
 

@@ -45,11 +45,17 @@ public sealed class NavigationBadgeTests : IDisposable
         DeckButton.UpdateExclamationVisuals(MetaViewType.Main);
         Assert.True(Badge.IsShown);
 
-        game.Master.ChangeMetaSectionInvoke(MetaViewType.Deck);
+        using (game.Host.Loop.Enter())
+        {
+            game.Master.ChangeMetaSectionInvoke(MetaViewType.Deck);
+        }
         Assert.False(Badge.IsShown);
         game.Host.RunFrames(30);
 
-        game.Master.ChangeMetaSectionInvoke(MetaViewType.Main);
+        using (game.Host.Loop.Enter())
+        {
+            game.Master.ChangeMetaSectionInvoke(MetaViewType.Main);
+        }
         Assert.True(Badge.IsShown);
     }
 
@@ -60,7 +66,10 @@ public sealed class NavigationBadgeTests : IDisposable
     {
         if (shownSection != MetaViewType.Main)
         {
-            game.Master.ChangeMetaSectionInvoke(shownSection);
+            using (game.Host.Loop.Enter())
+            {
+                game.Master.ChangeMetaSectionInvoke(shownSection);
+            }
             game.Host.RunFrames(30);
         }
 

@@ -96,7 +96,12 @@ public sealed class PopupQueueTests : IDisposable
         Assert.False(first.ActiveSelf);
         Assert.False(Loader.IsPopupActive);
 
-        game.SignalBus.Fire(new MetaActivatedSignal(gameLaunch: false));
+        // Inside a frame's context, as the game fires it: the window queue's delayed show resumes on the loop.
+        using (game.Host.Loop.Enter())
+        {
+            game.SignalBus.Fire(new MetaActivatedSignal(gameLaunch: false));
+        }
+
         game.Host.RunFrames(30); // 0.5 s
         Assert.False(first.ActiveSelf);
         game.Host.RunFrames(10);

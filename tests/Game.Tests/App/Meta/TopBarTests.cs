@@ -56,11 +56,15 @@ public sealed class TopBarTests : IDisposable
     }
 
     [Fact]
-    public void The_name_plate_opens_the_rename_window_once_it_has_a_content_and_not_over_another_window()
+    public void The_name_plate_opens_the_rename_window_and_not_over_another_window()
     {
-        Assert.False(TopInfoMetaUi.instance!.nameButton.Interactable); // nothing to open yet
-        game.Popups.popupPrefabs[(int)PopupType.NameChange] = ScriptedWindowContent.Template;
-        game.SignalBus.Fire(new MetaActivatedSignal(gameLaunch: false));
+        // Inside a frame's context, as the game fires it: the window queue's delayed show resumes on the loop.
+        using (game.Host.Loop.Enter())
+        {
+            game.SignalBus.Fire(new MetaActivatedSignal(gameLaunch: false));
+        }
+
+        Assert.True(TopInfoMetaUi.instance!.nameButton.Interactable);
         Assert.True(TopInfoMetaUi.instance.notChangedNotifier.IsShown);
 
         game.Host.Tap(game.Node("NamePlate"));
@@ -76,7 +80,12 @@ public sealed class TopBarTests : IDisposable
         game.SignalBus.Fire<GameStartSignal>();
         Assert.False(TopInfoMetaUi.instance!.Node.ActiveSelf);
 
-        game.SignalBus.Fire(new MetaActivatedSignal(gameLaunch: false));
+        // Inside a frame's context, as the game fires it: the window queue's delayed show resumes on the loop.
+        using (game.Host.Loop.Enter())
+        {
+            game.SignalBus.Fire(new MetaActivatedSignal(gameLaunch: false));
+        }
+
         Assert.True(game.Host.IsShown(game.Node("NamePlate")));
     }
 }
