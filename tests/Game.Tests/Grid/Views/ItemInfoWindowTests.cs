@@ -88,7 +88,7 @@ public sealed class ItemInfoWindowTests : IDisposable
         var opened = screen.Game.Record<CardPackOpenedSignal>();
         var content = Open("PackNoneNoneIron2");
 
-        content.ClickOpenButton();
+        screen.Run(content.ClickOpenButton);
         screen.Host.RunFrames(3);
         Assert.True(screen.Game.Popups.IsPopupActive);
         Assert.Empty(opened);

@@ -302,9 +302,9 @@ public sealed class VillageBoardTests : IDisposable
         cell.Id = "FutureThingNoneNone1";
         cell.UniqueId = "FutureThingNoneNone31";
 
-        Village.ReloadVisuals();
+        screen.Run(Village.ReloadVisuals);
         screen.Host.RunFrames(2);
-        Village.SetItemView(cell, cell.position, Vector3.Zero, 0, Vector3.One, GridItemAnimationType.None, false);
+        screen.Run(() => Village.SetItemView(cell, cell.position, Vector3.Zero, 0, Vector3.One, GridItemAnimationType.None, false));
         screen.Host.RunFrames(2);
 
         Assert.Equal("FutureThingNoneNone1", screen.Cell(Village, 3, 1).Id);
@@ -312,7 +312,7 @@ public sealed class VillageBoardTests : IDisposable
         Assert.False(screen.View(Village, 3, 1).itemImage.Node.ActiveSelf);
         Assert.Single(screen.Host.LogSink.Entries, e => e.Text.Contains("FutureThingNoneNone1 at", StringComparison.Ordinal));
 
-        Village.ReloadVisuals(); // the next load says it again
+        screen.Run(Village.ReloadVisuals); // the next load says it again
         Assert.Equal(2, screen.Host.LogSink.Entries.Count(e => e.Text.Contains("FutureThingNoneNone1 at", StringComparison.Ordinal)));
     }
 }
