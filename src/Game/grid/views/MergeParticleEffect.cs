@@ -9,7 +9,9 @@ namespace Cellkeep.Game.Grid.Views;
 
 /// <summary>
 /// The burst of a merge: a ring of light that swells and fades and stars thrown outwards, drawn over the
-/// cells. Each merge shows a copy, which plays once when shown and then removes itself.
+/// cells. Each merge shows a copy, which plays once when shown and then removes itself. The board clones
+/// whatever <see cref="Prefabs.mergeParticleEffectPrefab"/> holds, so an emitter-based effect drops in there
+/// once particles can draw over the interface; the world's particles draw behind it.
 /// </summary>
 public sealed class MergeParticleEffect : Component
 {
