@@ -1,8 +1,13 @@
 using System.Numerics;
 using Cellkeep.Game.Grid;
+using Cellkeep.Game.Grid.Views;
 using Cellkeep.Game.Player.Views;
+using Cellkeep.Game.Village.Views;
+using Cellkeep.Platform.Audio;
 using Cellkeep.Platform.Rendering;
+using Cellkeep.Platform.Resources;
 using Cellkeep.Platform.Scene;
+using Cellkeep.Platform.Timing;
 using Cellkeep.Platform.Ui;
 using Cellkeep.Platform.World;
 using static Cellkeep.Game.App.TypeDefinition;
@@ -26,6 +31,8 @@ public static partial class MetaScreen
     public static void Build(Platform.Scene.Scene scene, ViewAssets assets)
     {
         BuildWorld(scene);
+        BuildPrefabs(scene, assets);
+        BuildSounds(scene);
         var meta = scene.Add(new Node("MetaUi", isRect: true));
         meta.AddComponent(new Canvas());
         var input = meta.AddComponent(new CanvasGroup());
@@ -77,9 +84,47 @@ public static partial class MetaScreen
         node.AddComponent(new PopupLoader
         {
             genrePrefabs = [WindowedPopup.Template(assets), FullscreenFadeBlackPopup.Template()],
-            popupPrefabs = [.. new NodeTemplate?[Enum.GetValues<PopupType>().Length]],
+            popupPrefabs = PopupContents(assets),
         });
-        node.GetComponent<PopupLoader>()!.popupPrefabs[(int)PopupType.NameChange] = NameChangeContent.Template(assets);
+        scene.Add(node);
+    }
+
+    /// <summary>The content template of each window type that has one, by the type's number.</summary>
+    private static List<NodeTemplate?> PopupContents(ViewAssets assets)
+    {
+        var contents = new List<NodeTemplate?>(new NodeTemplate?[Enum.GetValues<PopupType>().Length]);
+        contents[(int)PopupType.NameChange] = NameChangeContent.Template(assets);
+        contents[(int)PopupType.ItemInfo] = ItemInfoPopupContent.Template(assets);
+        return contents;
+    }
+
+    /// <summary>The templates views create at run time.</summary>
+    private static void BuildPrefabs(Platform.Scene.Scene scene, ViewAssets assets)
+    {
+        var node = new Node("Prefabs");
+        node.AddComponent(new Prefabs
+        {
+            gridTile = GridItemView.Template(assets),
+            packGlowPrefab = GridItemView.PackGlowTemplate(assets),
+            resourceFlyerParentPrefab = ResourceFlyer.Template(),
+            mergeParticleEffectPrefab = MergeParticleEffect.Template(assets),
+            gridPointerPrefab = GridPointerFinger.Template(assets),
+        });
+        scene.Add(node);
+    }
+
+    /// <summary>The sound player with the authored sound table; its template player waits hidden.</summary>
+    private static void BuildSounds(Platform.Scene.Scene scene)
+    {
+        var services = ApplicationContext.Instance;
+        var node = new Node("Sounds");
+        var player = new Node("AudioPlayer");
+        player.SetParent(node);
+        player.AddComponent(new AudioSource());
+        player.AddComponent(new DestroyAfterPlaying());
+        player.SetActive(false);
+        var table = services.Resolve<IResourceLoader>().Load<SoundAssets>(nameof(SoundAssets));
+        node.AddComponent(new Sounds { soundEntrys = Sounds.Load(table, AudioSystem.Of(services.Resolve<FrameLoop>()).Clips) });
         scene.Add(node);
     }
 

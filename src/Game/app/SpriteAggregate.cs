@@ -28,6 +28,19 @@ public sealed class SpriteAggregate
 
     public Sprite? GetButtonSprite(ButtonColor type) => Named(_spriteCatalog.buttonColors, type.ToString());
 
+    /// <summary>The name prefix of a unit's picture without its level stars.</summary>
+    public const string BareItemPrefix = "itemBare/";
+
+    /// <summary>The picture of the grid item with that id; null for an id no setting has, or a picture the art lacks.</summary>
+    public Sprite? GetGridItemIcon(string id) =>
+        _gridItemAggregate.GetSettings(id) is { } setting ? _spriteLibrary.Find(setting.iconSprite) : null;
+
+    /// <summary>
+    /// A unit's picture without the level stars the art draws on it, for a board that draws its own stars;
+    /// the usual picture where the art has no bare one.
+    /// </summary>
+    public Sprite? GetGridItemIconWithoutStars(string id) => _spriteLibrary.Find(BareItemPrefix + id) ?? GetGridItemIcon(id);
+
     private Sprite? At(List<SpriteCatalogEntry> rows, int index) =>
         index >= 0 && index < rows.Count ? _spriteLibrary.Find(rows[index].sprite) : null;
 

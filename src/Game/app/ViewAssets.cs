@@ -11,7 +11,10 @@ namespace Cellkeep.Game.App;
 /// </summary>
 public sealed record ViewAssets(FontAsset Font, ShapeSprites Shapes, IconSheet Icons, IconSheet SectionIcons, SpriteLibrary Sprites, SpriteAtlas? Atlas = null)
 {
-    /// <summary>Loads the shipped font from <paramref name="contentRoot"/> and draws the stand-in art on <paramref name="renderer"/>.</summary>
+    /// <summary>
+    /// Loads the shipped font from <paramref name="contentRoot"/> and draws the stand-in art on <paramref name="renderer"/>;
+    /// the atlas's pictures join the named sprites under their atlas names.
+    /// </summary>
     public static ViewAssets Load(IRenderer renderer, string contentRoot, SpriteAtlas? atlas = null)
     {
         var shapes = new ShapeSprites(renderer);
@@ -19,6 +22,10 @@ public sealed record ViewAssets(FontAsset Font, ShapeSprites Shapes, IconSheet I
         var sectionIcons = GeneratedSectionIcons.Create(renderer);
         var sprites = new SpriteLibrary();
         StandInSprites.Fill(sprites, shapes, icons, sectionIcons);
+        foreach (var name in atlas?.Names ?? [])
+        {
+            sprites.Add(name, atlas!.Get(name)!);
+        }
         return new ViewAssets(ShippedFonts.Load(renderer, contentRoot), shapes, icons, sectionIcons, sprites, atlas);
     }
 }

@@ -128,7 +128,12 @@ public sealed class PopupQueueTests : IDisposable
     {
         game.Host.ExpectFault("The ChestUnlock window has no content");
         game.Host.ExpectFault("The LevelUp window has no content");
-        var chest = Loader.QuePopup(PopupGenres.Window, PopupType.ChestUnlock, new object());
+        Node? chest;
+        using (game.Host.Loop.Enter())
+        {
+            chest = Loader.QuePopup(PopupGenres.Window, PopupType.ChestUnlock, new object());
+        }
+
         var levelUp = Loader.QuePopup(PopupGenres.FullScreenDark, PopupType.LevelUp, null);
         var next = Queue(new WindowScript("Next"));
         Assert.Null(chest);
@@ -207,9 +212,14 @@ public sealed class PopupQueueTests : IDisposable
         Assert.True(next.ActiveSelf);
     }
 
+    /// <summary>Queues inside the loop's context, so the content's set-up resumes on frames, not on a test runner thread.</summary>
     private Node Queue(WindowScript script)
     {
-        Assert.Null(Loader.QuePopup(PopupGenres.Window, PopupType.BuyConfirm, script));
+        using (game.Host.Loop.Enter())
+        {
+            Assert.Null(Loader.QuePopup(PopupGenres.Window, PopupType.BuyConfirm, script));
+        }
+
         return Loader.Node.Children[^1];
     }
 
