@@ -55,8 +55,13 @@ public sealed class DesktopGame : IDisposable
         var scenes = new SceneHost(_loop);
         var ui = new UiSystem(scenes, host.Renderer, Color.Black);
         _ = new CameraSystem(scenes, host.Renderer);
-        var pointer = new PointerState(host.Pointer, _loop);
+        var pointerSource = new SwitchablePointerSource(host.Pointer);
+        var pointer = new PointerState(pointerSource, _loop);
         _ = new InputRouter(_loop, ui, pointer);
+        if (options.Script is { } script)
+        {
+            _ = new ScriptedRun(script, pointerSource, scenes);
+        }
 
         var atlas = SpriteAtlas.LoadShipped(host.Renderer, contentRoot);
         var assets = ViewAssets.Load(host.Renderer, contentRoot, atlas);

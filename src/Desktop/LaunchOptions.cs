@@ -11,11 +11,13 @@ public sealed record LaunchOptions(
     Uri? Server = null,
     string? Rooms = null,
     bool Dev = false,
-    EconomyOptions? Economy = null)
+    EconomyOptions? Economy = null,
+    string? Script = null)
 {
     public const string Usage =
         """
         Usage: Cellkeep [--frames N] [--screenshot PATH] [--server URL [--rooms HOST:PORT]] [--demo-ui] [--dev]
+                        [--script NAME]
                Cellkeep --simulate-economy DAYS [--win-rate R] [--sessions-per-day N]
                         [--matches-per-session N] [--economy-out FOLDER]
 
@@ -27,6 +29,10 @@ public sealed record LaunchOptions(
           --rooms HOST:PORT  the room service's address when it is not beside the server
           --demo-ui          show a sample of every image and text style instead of the game
           --dev              developer tools: F3 shows the developer menu and frame counter
+          --script NAME      a developer's scripted path for screenshots: village-pile (the
+                             village board with a full stack pile), village-drag (the same
+                             with a drag under way) or village-window (a pack's window); it
+                             accepts the terms and uses its own pointer
           --help             show this text
 
         The economy simulator plays DAYS days of a new player without a window and writes
@@ -47,6 +53,7 @@ public sealed record LaunchOptions(
         Uri? server = null;
         string? rooms = null;
         var dev = false;
+        string? script = null;
         int? days = null;
         var winRate = 0.5f;
         var sessions = 3;
@@ -105,6 +112,15 @@ public sealed record LaunchOptions(
                     break;
                 case "--dev":
                     dev = true;
+                    break;
+                case "--script":
+                    if (i + 1 >= args.Count || !ScriptedRun.Names.Contains(args[i + 1]))
+                    {
+                        error = "--script needs one of: " + string.Join(", ", ScriptedRun.Names) + ".";
+                        return false;
+                    }
+
+                    script = args[++i];
                     break;
                 case "--simulate-economy":
                     if (!TryCount(args, ref i, 1, out var dayCount))
@@ -176,7 +192,7 @@ public sealed record LaunchOptions(
         }
 
         var economy = days is { } d ? new EconomyOptions(d, winRate, sessions, matches, economyOut) : null;
-        options = new LaunchOptions(frames, screenshot, false, demoUi, server, rooms, dev, economy);
+        options = new LaunchOptions(frames, screenshot, false, demoUi, server, rooms, dev, economy, script);
         return true;
     }
 

@@ -12,7 +12,7 @@ public sealed class DestroyAfterPlaying : Component
 
     protected override void Update()
     {
-        if (_audioSource is null || !_audioSource.IsPlaying)
+        if (_audioSource is { IsPlaying: false })
         {
             Node.Destroy();
         }

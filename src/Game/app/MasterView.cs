@@ -1,7 +1,10 @@
 using System.Numerics;
 using Cellkeep.Game.Cards;
+using Cellkeep.Game.Grid;
+using Cellkeep.Game.Grid.Views;
 using Cellkeep.Game.Player;
 using Cellkeep.Game.Village.Shop;
+using Cellkeep.Game.Village.Views;
 using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Logging;
 using Cellkeep.Platform.Scene;
@@ -58,6 +61,9 @@ public sealed partial class MasterView : Component
 
     /// <summary>Keeps the loading overlay away on focus regain.</summary>
     public bool disableOnFocusOverlay;
+
+    /// <summary>The village board, built once the game has started.</summary>
+    public GridView? metaGridView;
 
     private readonly List<Action> navigationListeners = [];
     private float _direction;
@@ -163,6 +169,7 @@ public sealed partial class MasterView : Component
             ActivateMeta();
             activeMetaType = MetaViewType.Main;
             ForceSelect(MetaViewType.Main);
+            BuildVillageBoard();
             _signalBus.Fire<VisualUpdateWholeMeta>();
 
             // The first-play tutorial takes the cover down itself once it lands; until then every player is let in.
@@ -205,9 +212,22 @@ public sealed partial class MasterView : Component
     /// <summary>Refreshes every meta view from the models, in a fixed order.</summary>
     private void VisualUpdateWholeMetaHandler()
     {
+        metaGridView?.ReloadVisuals();
         _signalBus.Fire<ShopUpdatedSignal>();
         _signalBus.Fire<DeckViewUpdateAllSignal>();
         _signalBus.Fire<ResourceBalanceChangeSignal>();
+    }
+
+    private void BuildVillageBoard()
+    {
+        if (MetaMainView.instance?.metaGridParent is not { } parent)
+        {
+            Log.Error("The main section has no place for the village board");
+            return;
+        }
+
+        var setting = ApplicationContext.Instance.Resolve<GridSetting>();
+        metaGridView = new ContentGenerator().LoadMetaGrid(parent, setting.gap, new Int2(setting.MetaGridWidth, setting.MetaGridHeight));
     }
 
     private void PlayerLevelUpSignalHandler(PlayerLevelUpSignal signal) => levelUpComing = true;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cellkeep.Game.Cards.Views;
 using Cellkeep.Game.Grid;
+using Cellkeep.Game.Grid.Views;
+using Cellkeep.Platform.Facts;
 using Cellkeep.Game.Village.Views;
 using Cellkeep.Platform.Rendering;
 using Cellkeep.Platform.Scene;
@@ -30,6 +32,12 @@ public static partial class MetaScreen
     private static readonly Vector2 MetaGridCentre = new(0, 794);
     private static readonly float MetaGridCell = 136;
     private static readonly float MetaGridBoardPadding = 24;
+
+    /// <summary>Space between the board's slots, in interface units.</summary>
+    private static readonly float SlotGap = 10;
+
+    /// <summary>The village stack pile, above the board.</summary>
+    private static readonly Vector2 StackPileCentre = new(0, 1428);
 
     private static void BuildBackground(Node meta, ViewAssets assets)
     {
@@ -83,16 +91,16 @@ public static partial class MetaScreen
         {
             for (var x = 0; x < cells.X; x++)
             {
-                var cell = new Vector2(
-                    (-gridSize.X / 2) + (MetaGridCell / 2) + (x * (MetaGridCell + gap)),
-                    (-gridSize.Y / 2) + (MetaGridCell / 2) + (y * (MetaGridCell + gap)));
-                AddImage(board.Node, "Slot", Middle, cell, new Vector2(MetaGridCell), assets.Shapes.RoundedPanel(24), SlotColor, sliced: true);
+                // Under the cells the board lays out, so each item sits on its slot.
+                var (min, max) = GridGeometry.TileRect(gridSize, new Int2(cells.X, cells.Y), ContentGenerator.MetaMargins, SlotGap, x, y);
+                AddImage(board.Node, "Slot", Middle, ((min + max) / 2) - (gridSize / 2), max - min, assets.Shapes.RoundedPanel(24), SlotColor, sliced: true);
             }
         }
 
         var grid = ViewNodes.Child(main, "MetaGridParent");
         ViewNodes.Place(grid, new Vector2(0.5f, 0), MetaGridCentre, gridSize);
-        var mainView = main.AddComponent(new MetaMainView { metaGridParent = grid, villageParent = village });
+        var pile = SpawnIndicatorPresenter.Create(main, assets, GridType.MetaGrid, new Vector2(0.5f, 0), StackPileCentre);
+        var mainView = main.AddComponent(new MetaMainView { metaGridParent = grid, villageParent = village, spawnIndicatorPresenter = pile });
 
         var deck = SectionRoot(sections, "DeckSection");
         SectionPanel(deck, assets, "Deck", MetaViewType.Deck);

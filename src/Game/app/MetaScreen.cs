@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cellkeep.Game.Grid;
+using Cellkeep.Game.Grid.Views;
 using Cellkeep.Game.Player.Views;
+using Cellkeep.Game.Village.Views;
 using Cellkeep.Platform.Audio;
 using Cellkeep.Platform.Rendering;
 using Cellkeep.Platform.Resources;
@@ -28,6 +30,8 @@ public static partial class MetaScreen
     public static void Build(Platform.Scene.Scene scene, ViewAssets assets)
     {
         BuildWorld(scene);
+        BuildPrefabs(scene, assets);
+        BuildSounds(scene);
         var meta = scene.Add(new Node("MetaUi", isRect: true));
         meta.AddComponent(new Canvas());
         var input = meta.AddComponent(new CanvasGroup());
@@ -37,7 +41,6 @@ public static partial class MetaScreen
         var (navigation, buttons) = BuildNavigationBar(meta, assets);
         meta.AddComponent(new MetaUi { metaMainView = mainView, metaDeckView = deckView });
         BuildPopupLoader(scene, assets);
-        BuildSounds(scene);
 
         var master = new Node("MasterView");
         master.AddComponent(new MasterView
@@ -73,20 +76,6 @@ public static partial class MetaScreen
         map.AddComponent(new MapUi { crosshair = crosshair, UnitParent = units });
     }
 
-    /// <summary>The one sound player of the scene: its table, its hidden template player, and the battle music's cues.</summary>
-    private static void BuildSounds(Platform.Scene.Scene scene)
-    {
-        var node = scene.Add(new Node("Sounds"));
-        var template = new Node("AudioPlayer");
-        template.SetParent(node);
-        template.AddComponent(new AudioSource());
-        template.AddComponent(new DestroyAfterPlaying());
-        template.SetActive(false);
-        var table = ApplicationContext.Instance.Resolve<IResourceLoader>().Load<SoundAssets>(nameof(SoundAssets));
-        node.AddComponent(new Sounds { soundEntrys = table.soundEntrys });
-        node.AddComponent(new SoundSignalHandler());
-    }
-
     private static void BuildPopupLoader(Platform.Scene.Scene scene, ViewAssets assets)
     {
         var node = new Node("PopupLoader", isRect: true);
@@ -94,9 +83,47 @@ public static partial class MetaScreen
         node.AddComponent(new PopupLoader
         {
             genrePrefabs = [WindowedPopup.Template(assets), FullscreenFadeBlackPopup.Template()],
-            popupPrefabs = [.. new NodeTemplate?[Enum.GetValues<PopupType>().Length]],
+            popupPrefabs = PopupContents(assets),
         });
-        node.GetComponent<PopupLoader>()!.popupPrefabs[(int)PopupType.NameChange] = NameChangeContent.Template(assets);
+        scene.Add(node);
+    }
+
+    /// <summary>The content template of each window type that has one, by the type's number.</summary>
+    private static List<NodeTemplate?> PopupContents(ViewAssets assets)
+    {
+        var contents = new List<NodeTemplate?>(new NodeTemplate?[Enum.GetValues<PopupType>().Length]);
+        contents[(int)PopupType.NameChange] = NameChangeContent.Template(assets);
+        contents[(int)PopupType.ItemInfo] = ItemInfoPopupContent.Template(assets);
+        return contents;
+    }
+
+    /// <summary>The templates views create at run time.</summary>
+    private static void BuildPrefabs(Platform.Scene.Scene scene, ViewAssets assets)
+    {
+        var node = new Node("Prefabs");
+        node.AddComponent(new Prefabs
+        {
+            gridTile = GridItemView.Template(assets),
+            packGlowPrefab = GridItemView.PackGlowTemplate(assets),
+            resourceFlyerParentPrefab = ResourceFlyer.Template(),
+            mergeParticleEffectPrefab = MergeParticleEffect.Template(assets),
+            gridPointerPrefab = GridPointerFinger.Template(assets),
+        });
+        scene.Add(node);
+    }
+
+    /// <summary>The sound player with the authored sound table and the battle music's cues; its template player waits hidden.</summary>
+    private static void BuildSounds(Platform.Scene.Scene scene)
+    {
+        var node = new Node("Sounds");
+        var player = new Node("AudioPlayer");
+        player.SetParent(node);
+        player.AddComponent(new AudioSource());
+        player.AddComponent(new DestroyAfterPlaying());
+        player.SetActive(false);
+        var table = ApplicationContext.Instance.Resolve<IResourceLoader>().Load<SoundAssets>(nameof(SoundAssets));
+        node.AddComponent(new Sounds { soundEntrys = table.soundEntrys });
+        node.AddComponent(new SoundSignalHandler());
         scene.Add(node);
     }
 

@@ -38,8 +38,17 @@ public sealed class SpriteAggregate
 
     public Sprite? GetRarityFront(CardRarity rarity) => Named(_spriteCatalog.rarityFronts, rarity.ToString());
 
+    /// <summary>The name prefix of a unit's picture without its level stars.</summary>
+    public const string BareItemPrefix = "itemBare/";
+
     /// <summary>The icon of the grid item setting with that id; null when there is no such setting.</summary>
     public Sprite? GetGridItemIcon(string id) => _gridItemAggregate.GetSettings(id) is { } setting ? Picture(setting.iconSprite) : null;
+
+    /// <summary>
+    /// A unit's picture without the level stars the art draws on it, for a board that draws its own stars;
+    /// the usual picture where the art has no bare one.
+    /// </summary>
+    public Sprite? GetGridItemIconWithoutStars(string id) => _spriteAtlas.Find(BareItemPrefix + id) ?? GetGridItemIcon(id);
 
     private Sprite? At(List<SpriteCatalogEntry> rows, int index) =>
         index >= 0 && index < rows.Count ? Picture(rows[index].sprite) : null;

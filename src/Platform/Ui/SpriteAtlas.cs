@@ -89,6 +89,9 @@ public sealed class SpriteAtlas
         return null;
     }
 
+    /// <summary>The sprite of that name, or null without a word: for pictures the art may or may not have.</summary>
+    public Sprite? Find(string? name) => name is not null && sprites.TryGetValue(name, out var sprite) ? sprite : null;
+
     public bool Contains(string name) => sprites.ContainsKey(name);
 
     /// <summary>A named icon sheet of the atlas (see <see cref="TextSheet"/>); null when there is none.</summary>

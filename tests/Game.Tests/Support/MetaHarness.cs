@@ -7,6 +7,7 @@ using Cellkeep.Platform.Hosting;
 using Cellkeep.Platform.Resources;
 using Cellkeep.Platform.Scene;
 using Cellkeep.Platform.Signals;
+using Cellkeep.Platform.Ui;
 
 namespace Cellkeep.Game.Tests.Support;
 
@@ -34,7 +35,9 @@ internal sealed class MetaHarness : IDisposable
             backend = embedded;
         }
 
-        var assets = ViewAssets.Load(Host.Renderer, Path.Combine(AppContext.BaseDirectory, "content"));
+        // The shipped art, as the desktop draws it: the headless renderer reads only the pages' sizes.
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        var assets = Assets = ViewAssets.Load(Host.Renderer, content, SpriteAtlas.LoadShipped(Host.Renderer, content));
         new PlatformServices(new ContentResourceLoader(ContentPaths.FindContentRoot()), Host.Clock, Host.Loop, Urls, Events, backend, new DeviceInfo(deviceId), Sprites: assets.Sprites)
             .BindInto(BootStrapper.Container);
         GameScenes.Register(Host.Scenes, assets, "/tmp/cellkeep.log");
@@ -43,6 +46,9 @@ internal sealed class MetaHarness : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The art the screens are built from.</summary>
+    public ViewAssets Assets { get; }
 
     public string Database { get; }
 

@@ -7,7 +7,8 @@ namespace Cellkeep.IconGen.Art;
 /// <summary>
 /// One icon per authored grid item, named <c>item/</c> and the item's id: units on a medallion with their
 /// level in stars, packs as sealed card packs, crates as chests, and coins, gems and wood as piles that
-/// grow with the level.
+/// grow with the level. Units also come bare, as <c>itemBare/</c> and the id, for boards that draw the
+/// stars themselves.
 /// </summary>
 public static partial class ItemArt
 {
@@ -24,7 +25,7 @@ public static partial class ItemArt
             switch (item.ItemType)
             {
                 case ItemType.Unit:
-                    DrawUnit(sketch, item.CardType, item.Level);
+                    DrawUnit(sketch, item.CardType, item.Level, stars: true);
                     break;
                 case ItemType.Pack when item.PackType is PackType.Coins or PackType.Gems or PackType.Wood:
                     DrawPile(sketch, item.PackType, item.Level);
@@ -40,13 +41,19 @@ public static partial class ItemArt
             }
 
             yield return ArtPiece.From($"item/{item.Id}", sketch);
+            if (item.ItemType == ItemType.Unit)
+            {
+                using var bare = context.Sketch(Size);
+                DrawUnit(bare, item.CardType, item.Level, stars: false);
+                yield return ArtPiece.From($"itemBare/{item.Id}", bare);
+            }
         }
     }
 
     /// <summary>The colour of a level, for levels beyond the table the last one.</summary>
     public static Ramp LevelColour(int level) => levelColours[Math.Clamp(level, 1, levelColours.Length) - 1];
 
-    private static void DrawUnit(Sketch sketch, CardType type, int level)
+    private static void DrawUnit(Sketch sketch, CardType type, int level, bool stars)
     {
         var ramp = LevelColour(level);
         var center = new SKPoint(Size / 2f, (Size / 2f) - 8);
@@ -70,7 +77,10 @@ public static partial class ItemArt
         });
         var emblem = Shapes.Around(new SKPoint(center.X, center.Y + 2), radius * 0.66f, radius * 0.66f);
         UnitLooks.DrawEmblem(sketch, type, emblem);
-        LevelStars(sketch, level, new SKPoint(Size / 2f, center.Y + radius + 2), 17);
+        if (stars)
+        {
+            LevelStars(sketch, level, new SKPoint(Size / 2f, center.Y + radius + 2), 17);
+        }
     }
 
     /// <summary>A row of <paramref name="count"/> gold stars centred on <paramref name="center"/>.</summary>

@@ -56,6 +56,7 @@ public static class MenuArt
         yield return Single(context, "ui/ad", SmallSize, sketch => Icon(sketch, Icons.Clapper, 0.8f));
         yield return Single(context, "ui/timer", SmallSize, sketch => Icon(sketch, Icons.Stopwatch, 0.82f));
         yield return Single(context, "ui/experience", SmallSize, sketch => ResourceArt.ExperienceStar(sketch, Shapes.Inset(sketch.Bounds, SmallSize * 0.1f)));
+        yield return Single(context, "ui/finger", Size, sketch => Icon(sketch, Icons.PointingHand, 0.86f));
     }
 
     public static ArtPiece Single(ArtContext context, string name, int size, Action<Sketch> draw)

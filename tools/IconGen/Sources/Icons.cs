@@ -59,6 +59,7 @@ public static class Icons
     public static readonly IconSource Sparkles = Fluent("sparkles");
     public static readonly IconSource CheckMark = Fluent("check-mark");
     public static readonly IconSource CrossMark = Fluent("cross-mark");
+    public static readonly IconSource PointingHand = Fluent("backhand-index-pointing-up");
 
     private static IconSource Game(string name, string author) => new(GameIcons, name, author);
 

@@ -1,4 +1,5 @@
 using Cellkeep.Game.App;
+using Cellkeep.Game.Grid.Views;
 using Cellkeep.Platform.Scene;
 
 namespace Cellkeep.Game.Village.Views;
@@ -13,6 +14,9 @@ public sealed class MetaMainView : Component, IInitter
 
     /// <summary>Where the village's own interface (plates, buttons) is placed.</summary>
     public Node villageParent = null!;
+
+    /// <summary>The village stack pile; stacked items fly out of it onto the board.</summary>
+    public SpawnIndicatorPresenter? spawnIndicatorPresenter;
 
     public void Init() => InstanceSlot.Publish(ref instance, this);
 

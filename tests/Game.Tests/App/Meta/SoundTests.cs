@@ -22,6 +22,8 @@ public sealed class SoundTests : IDisposable
 
     private double Now => game.Host.Loop.Time.UnscaledTime;
 
+    private float Volume(SoundType type) => Sounds.soundEntrys.First(row => row.type == type).volume;
+
     [Fact]
     public void Every_sound_type_but_none_has_one_row_with_a_clip_that_loads_and_a_volume_that_is_heard()
     {
@@ -44,7 +46,7 @@ public sealed class SoundTests : IDisposable
 
         var click = Assert.Single(Audio.PlaysOf("BattleButton"));
         Assert.False(click.Loop);
-        Assert.Equal([0.6f], click.Volumes.Select(v => v.Volume)); // no fade-in: the volume is set before it plays
+        Assert.Equal([Volume(SoundType.BattleButton)], click.Volumes.Select(v => v.Volume)); // no fade-in: the volume is set before it plays
         var player = Assert.Single(Sounds.AudioInstances).Go;
         Assert.False(player.IsDestroyed);
 
@@ -67,13 +69,14 @@ public sealed class SoundTests : IDisposable
         Assert.Equal(0, music.VolumeAt(started));
 
         game.Host.RunFrames(105); // 1.75 s of 3.5
-        Assert.InRange(music.Volume, 0.05f, 0.44f);
+        var full = Volume(SoundType.Gameplay);
+        Assert.InRange(music.Volume, 0.1f * full, 0.98f * full);
         game.Host.RunFrames(120);
-        Assert.Equal(0.45f, music.Volume, 3);
+        Assert.Equal(full, music.Volume, 3);
 
         game.SignalBus.Fire(new GameOverSignal(0));
         game.Host.RunFrames(15);
-        Assert.InRange(music.Volume, 0.01f, 0.44f);
+        Assert.InRange(music.Volume, 0.02f * full, 0.98f * full);
         Assert.Null(music.EndTime);
         game.Host.RunFrames(20);
         Assert.NotNull(music.EndTime);
