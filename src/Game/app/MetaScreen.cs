@@ -23,6 +23,12 @@ public static partial class MetaScreen
     /// <summary>Draw order of the window queue's canvas: over the meta screen, under the loading overlay.</summary>
     public const int PopupSortOrder = 500;
 
+    /// <summary>Card rarities by number: common stone, rare blue, epic violet, legendary gold.</summary>
+    private static readonly Color[] RarityColors =
+    [
+        Color.FromBytes(0x9A, 0xA4, 0xAE), Color.FromBytes(0x3D, 0x8B, 0xE0), Color.FromBytes(0x9B, 0x59, 0xD8), Color.FromBytes(0xF2, 0xB8, 0x3A),
+    ];
+
     private static readonly Vector3 CameraPosition = new(0, 11, -14);
     private static readonly Vector3 CameraEuler = new(35, 0, 0);
     private static readonly Vector3 BattlefieldPolePosition = new(-4.2f, 0, 4);
@@ -108,6 +114,7 @@ public static partial class MetaScreen
             resourceFlyerParentPrefab = ResourceFlyer.Template(),
             mergeParticleEffectPrefab = MergeParticleEffect.Template(assets),
             gridPointerPrefab = GridPointerFinger.Template(assets),
+            rarityColors = [.. RarityColors],
         });
         scene.Add(node);
     }
