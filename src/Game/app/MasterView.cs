@@ -65,7 +65,6 @@ public sealed partial class MasterView : Component
     /// <summary>The village board, built once the game has started.</summary>
     public GridView? metaGridView;
 
-    private readonly List<Action> navigationListeners = [];
     private float _direction;
     private float _duration;
     private float _buttonScale;
@@ -189,23 +188,13 @@ public sealed partial class MasterView : Component
         }
     }
 
-    // Replaces only the section switches a previous start added, so a button keeps its click sound.
     private void SetupNavigationListeners()
     {
         for (var i = 0; i < metaNavigationButtons.Count; i++)
         {
             var type = (MetaViewType)i;
-            if (i < navigationListeners.Count)
-            {
-                metaNavigationButtons[i].OnClick.RemoveListener(navigationListeners[i]);
-                navigationListeners[i] = () => ChangeMetaSectionInvoke(type);
-            }
-            else
-            {
-                navigationListeners.Add(() => ChangeMetaSectionInvoke(type));
-            }
-
-            metaNavigationButtons[i].OnClick.AddListener(navigationListeners[i]);
+            metaNavigationButtons[i].OnClick.RemoveAllListeners();
+            metaNavigationButtons[i].OnClick.AddListener(() => ChangeMetaSectionInvoke(type));
         }
     }
 

@@ -60,6 +60,22 @@ public sealed class SoundTests : IDisposable
     }
 
     [Fact]
+    public void A_windows_buttons_click_though_the_window_sets_their_actions_anew()
+    {
+        game.Popups.popupPrefabs[(int)PopupType.BuyConfirm] = ScriptedWindowContent.Template;
+        var script = new WindowScript("Buy", Buttons: 2);
+        game.OnLoop(() => game.Popups.QuePopup(PopupGenres.Window, PopupType.BuyConfirm, script));
+        var frame = game.Popups.Node.Children[^1];
+        game.Host.RunUntil(() => frame.GetComponent<Popup>()! is { opened: true, allowClosing: true }, 60, "the window to open");
+
+        game.Host.Tap(game.Host.FindByText("Choice 1"));
+        game.Host.Tap(frame.FindDeep("CloseButton")!);
+
+        Assert.Equal(["Choice 1"], script.Clicks);
+        Assert.Equal(2, Audio.PlaysOf("BattleButton").Count());
+    }
+
+    [Fact]
     public void A_battle_start_fades_the_looped_music_in_and_game_over_fades_it_out_and_stops_it()
     {
         game.SignalBus.Fire<GameStartSignal>();
