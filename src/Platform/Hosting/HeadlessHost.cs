@@ -123,6 +123,29 @@ public sealed partial class HeadlessHost : IDisposable
             $"Waited {maxFrames} frames ({maxFrames * Step:0.###} s, up to frame {FrameCount}) for: {description}");
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> as the game runs its code, with the loop's context current, so
+    /// what it starts and awaits resumes on the loop. A test calls game code that awaits through this.
+    /// </summary>
+    public void OnLoop(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        using (Loop.Enter())
+        {
+            action();
+        }
+    }
+
+    /// <summary>As <see cref="OnLoop(Action)"/>, for a call with a result.</summary>
+    public T OnLoop<T>(Func<T> call)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        using (Loop.Enter())
+        {
+            return call();
+        }
+    }
+
     /// <summary>Declares that a logged fault containing <paramref name="textPart"/> belongs to the test.</summary>
     public void ExpectFault(string textPart) => LogSink.ExpectFault(textPart);
 

@@ -5,6 +5,7 @@ using Cellkeep.Platform.Ui.Graphics;
 
 namespace Cellkeep.Platform.Tests.Ui;
 
+[Collection(AllocationMeasurement.Name)]
 public class ImageAndTextAllocationTests
 {
     [Fact]

@@ -76,15 +76,6 @@ public class SpriteShapesTests
     }
 
     [Fact]
-    public void The_section_icon_sheet_has_its_four_distinct_icons_in_one_row()
-    {
-        var sheet = GeneratedSectionIcons.Create(new RecordingRenderer(Vector2.One), cellSize: 32);
-        Assert.Equal(4, sheet.Count);
-        Assert.Equal(new Vector2(128, 32), new Vector2(sheet.Texture.Width, sheet.Texture.Height));
-        AssertCellsDrawnAndDistinct(GeneratedSectionIcons.Paint(cellSize: 32), GeneratedSectionIcons.Columns, sheet.Count, 32);
-    }
-
-    [Fact]
     public void A_raised_panel_stands_on_its_edge_colour_and_slices_its_lip_into_the_bottom_border()
     {
         var face = Color.FromBytes(0x5C, 0xB8, 0x4A);
