@@ -1,36 +1,49 @@
 using System.Numerics;
 using Cellkeep.Platform.Rendering;
 using Cellkeep.Platform.Scene;
-using Cellkeep.Platform.Timing;
 
 namespace Cellkeep.Platform.Ui;
 
 /// <summary>
-/// Draws every canvas of the scenes in the draw phase and answers which graphic is under a screen
-/// point. Canvases draw by sort order (stable: active scene before the kept scene, then hierarchy
-/// order); inside a canvas, graphics draw depth first, children over parents. Hits go the other way.
+/// Draws every canvas of the scenes as the interface layer of the frame (over the 3D world) and
+/// answers which graphic is under a screen point. Canvases draw by sort order (stable: active
+/// scene before the kept scene, then hierarchy order); inside a canvas, graphics draw depth first,
+/// children over parents. Hits go the other way.
 /// </summary>
 public sealed partial class UiSystem
 {
     private readonly SceneHost host;
+    private readonly FrameRenderer frames;
     private readonly UiDrawContext context;
     private readonly List<Canvas> canvases = [];
     private readonly List<DrawnGraphic> drawn = [];
     private readonly Stack<RectF> clipStack = new();
     private readonly Vector3[] corners = new Vector3[4];
 
+    /// <summary>An interface that owns its frames: it clears to <paramref name="clear"/> and draws nothing under the canvases.</summary>
     public UiSystem(SceneHost host, IRenderer renderer, Color clear)
+        : this(host, new FrameRenderer(host.Loop, renderer) { ClearColor = clear })
+    {
+    }
+
+    /// <summary>An interface drawn as the <see cref="FrameRenderer.InterfaceLayer"/> of <paramref name="frames"/>.</summary>
+    public UiSystem(SceneHost host, FrameRenderer frames)
     {
         this.host = host;
-        Renderer = renderer;
-        ClearColor = clear;
-        context = new UiDrawContext(renderer);
-        host.Loop.AddPhaseHandler(FramePhase.Draw, Draw);
+        this.frames = frames;
+        Renderer = frames.Renderer;
+        context = new UiDrawContext(Renderer);
+        frames.AddLayer(FrameRenderer.InterfaceLayer, DrawCanvases);
     }
 
     public IRenderer Renderer { get; }
 
-    public Color ClearColor { get; set; }
+    /// <summary>What the frame is cleared to before anything draws.</summary>
+    public Color ClearColor
+    {
+        get => frames.ClearColor;
+        set => frames.ClearColor = value;
+    }
 
     /// <summary>Graphics drawn in the last frame, in draw order (the last is on top).</summary>
     public IReadOnlyList<DrawnGraphic> Drawn => drawn;
@@ -38,9 +51,11 @@ public sealed partial class UiSystem
     /// <summary>Extra drawing after the interface (developer overlays, the placeholder screen).</summary>
     public event Action<IRenderer>? AfterDraw;
 
-    public void Draw()
+    /// <summary>Draws one whole frame now: the layers under the interface, then the canvases.</summary>
+    public void Draw() => frames.DrawFrame();
+
+    private void DrawCanvases(IRenderer renderer)
     {
-        Renderer.BeginFrame(ClearColor);
         drawn.Clear();
         CollectCanvases();
         foreach (var canvas in canvases)
@@ -58,8 +73,7 @@ public sealed partial class UiSystem
         }
 
         context.Flush();
-        AfterDraw?.Invoke(Renderer);
-        Renderer.EndFrame();
+        AfterDraw?.Invoke(renderer);
     }
 
     private void CollectCanvases()

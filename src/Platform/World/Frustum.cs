@@ -32,6 +32,18 @@ internal readonly struct Frustum
     public bool Intersects(in Bounds box) =>
         Inside(left, box) && Inside(right, box) && Inside(bottom, box) && Inside(top, box) && Inside(near, box) && Inside(far, box);
 
+    /// <summary>False only when the ball lies wholly outside one of the planes.</summary>
+    public bool Contains(Vector3 centre, float radius) =>
+        Ahead(left, centre, radius) && Ahead(right, centre, radius) && Ahead(bottom, centre, radius)
+        && Ahead(top, centre, radius) && Ahead(near, centre, radius) && Ahead(far, centre, radius);
+
+    private static bool Ahead(Vector4 plane, Vector3 p, float radius)
+    {
+        // The planes are not normalised: scale the radius by the normal's length instead.
+        var n = new Vector3(plane.X, plane.Y, plane.Z);
+        return Vector3.Dot(n, p) + plane.W >= -radius * n.Length();
+    }
+
     private static bool Inside(Vector4 plane, in Bounds box)
     {
         // The corner furthest along the plane's normal decides.
