@@ -43,14 +43,23 @@ public sealed class DesktopGame : IDisposable
             return;
         }
 
+        if (options.DemoWorld)
+        {
+            DemoWorld.DemoWorldScreen.Install(host.Renderer, host.Renderer, _loop);
+            return;
+        }
+
         var scenes = new SceneHost(_loop);
-        var ui = new UiSystem(scenes, host.Renderer, Color.Black);
+        var frames = new FrameRenderer(_loop, host.Renderer) { ClearColor = Color.Black };
+        _ = new WorldSystem(scenes, frames, host.Renderer);
+        var ui = new UiSystem(scenes, frames) { BatchByTexture = true };
         _ = new CameraSystem(scenes, host.Renderer);
         var pointer = new PointerState(host.Pointer, _loop);
         _ = new InputRouter(_loop, ui, pointer);
 
         var assets = new ViewAssets(ShippedFonts.Load(host.Renderer, contentRoot), new ShapeSprites(host.Renderer));
         FontAsset.Default = assets.Font;
+        ui.WhitePixel = assets.Shapes.WhitePixel;
         backend = options.Server is { } server ? new HttpBackendClient(server) : EmbeddedBackendClient.OpenDefault(clock);
         Log.Message(options.Server is { } address ? $"Using the backend server at {address}." : "Using the backend built into the game.");
         var device = new DeviceInfo(DeviceIdentity.GetOrCreate(ContentPaths.UserDataFolder()));

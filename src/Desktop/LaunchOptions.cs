@@ -3,17 +3,18 @@ using System.Globalization;
 namespace Cellkeep.Desktop;
 
 /// <summary>What the command line asked for: scripted runs quit after a number of frames and may save the last one.</summary>
-public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, bool ShowHelp, bool DemoUi = false, Uri? Server = null)
+public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, bool ShowHelp, bool DemoUi = false, Uri? Server = null, bool DemoWorld = false)
 {
     public const string Usage =
         """
-        Usage: Cellkeep [--frames N] [--screenshot PATH] [--server URL] [--demo-ui]
+        Usage: Cellkeep [--frames N] [--screenshot PATH] [--server URL] [--demo-ui] [--demo-world]
 
           --frames N         quit after N frames (N >= 1)
           --screenshot PATH  save the last frame as a PNG file (needs --frames)
           --server URL       play against the backend server at URL (http or https)
                              instead of the one built into the game
           --demo-ui          show a sample of every image and text style instead of the game
+          --demo-world       show the battlefield with every unit type of both sides instead of the game
           --help             show this text
         """;
 
@@ -24,6 +25,7 @@ public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, boo
         long? frames = null;
         string? screenshot = null;
         var demoUi = false;
+        var demoWorld = false;
         Uri? server = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -67,6 +69,9 @@ public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, boo
                 case "--demo-ui":
                     demoUi = true;
                     break;
+                case "--demo-world":
+                    demoWorld = true;
+                    break;
                 default:
                     error = $"Unknown argument '{arg}'.";
                     return false;
@@ -80,7 +85,7 @@ public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, boo
             return false;
         }
 
-        options = new LaunchOptions(frames, screenshot, false, demoUi, server);
+        options = new LaunchOptions(frames, screenshot, false, demoUi, server, demoWorld);
         return true;
     }
 }

@@ -22,6 +22,8 @@ public static class UiDemoScreen
         FontAsset.Default = ShippedFonts.Load(renderer, Path.Combine(AppContext.BaseDirectory, "content"));
         IconSheet.Default = GeneratedIcons.Create(renderer);
         var shapes = new ShapeSprites(renderer);
+        ui.BatchByTexture = true;
+        ui.WhitePixel = shapes.WhitePixel;
 
         var root = host.ActiveScene.Add(new Node("canvas", isRect: true));
         root.AddComponent<Canvas>();

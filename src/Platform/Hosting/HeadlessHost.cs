@@ -33,7 +33,7 @@ public sealed partial class HeadlessHost : IDisposable
         Renderer = new RecordingRenderer(screen);
         Frames = new FrameRenderer(Loop, Renderer) { ClearColor = Color.Black };
         World = new WorldSystem(Scenes, Frames, Renderer);
-        Ui = new UiSystem(Scenes, Frames);
+        Ui = new UiSystem(Scenes, Frames) { BatchByTexture = true };
         Cameras = new CameraSystem(Scenes, Renderer);
         PointerSource = new ScriptedPointerSource(screen);
         Pointer = new PointerState(PointerSource, Loop);

@@ -152,6 +152,24 @@ public sealed class RecordingRenderer(Vector2 screenSize) : IRenderer, IWorldRen
         return new FakeTexture($"generated{createdTextures}", width, height);
     }
 
+    /// <summary>Texture rectangles replaced so far.</summary>
+    public int TextureUpdates { get; private set; }
+
+    public void UpdateTexture(ITexture texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (x < 0 || y < 0 || width < 0 || height < 0 || x + width > texture.Width || y + height > texture.Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), $"The rectangle {x},{y} {width}x{height} is outside the {texture.Width}x{texture.Height} texture.");
+        }
+
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException("Pixel data does not match the size.", nameof(rgba));
+        }
+
+        TextureUpdates++;
+    }
+
     public IFontFace LoadFont(string path, int pixelSize, ReadOnlySpan<int> codepoints)
     {
         if (!File.Exists(path))

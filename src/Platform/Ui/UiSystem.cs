@@ -45,6 +45,24 @@ public sealed partial class UiSystem
         set => frames.ClearColor = value;
     }
 
+    /// <summary>
+    /// Lets graphics that overlap nothing drawn between them share a batch of their texture, so a
+    /// screen of icons, bars and texts makes a handful of batches instead of one per change of
+    /// texture; the pixels come out the same. Off by default, keeping hierarchy-order batches.
+    /// </summary>
+    public bool BatchByTexture
+    {
+        get => context.BatchByTexture;
+        set => context.BatchByTexture = value;
+    }
+
+    /// <summary>The white sprite plain rectangles take while batching by texture (the shapes' atlas has one).</summary>
+    public Sprite? WhitePixel
+    {
+        get => context.WhitePixel;
+        set => context.WhitePixel = value;
+    }
+
     /// <summary>Graphics drawn in the last frame, in draw order (the last is on top).</summary>
     public IReadOnlyList<DrawnGraphic> Drawn => drawn;
 
@@ -76,17 +94,32 @@ public sealed partial class UiSystem
         AfterDraw?.Invoke(renderer);
     }
 
+    /// <summary>
+    /// The canvases to draw: root or overriding ones, at most one a node, on live nodes of the
+    /// active scene and then the kept scene, in hierarchy order; then by sort order, keeping that
+    /// order among equal ones.
+    /// </summary>
     private void CollectCanvases()
     {
         canvases.Clear();
-        CollectFrom(host.ActiveScene.Root);
-        CollectFrom(host.PersistentScene.Root);
-        // List.Sort is not stable; insertion sort keeps hierarchy order among equal sort orders.
+        var live = CanvasRegistry.For(host).Canvases;
+        for (var i = 0; i < live.Count; i++)
+        {
+            var canvas = live[i];
+            var scene = canvas.Node.Scene;
+            if (canvas.Enabled && !canvas.IsDestroyed && (scene == host.ActiveScene || scene == host.PersistentScene)
+                && (canvas.IsRootCanvas || canvas.OverrideSorting) && FirstCanvasOn(canvas))
+            {
+                canvases.Add(canvas);
+            }
+        }
+
+        // Insertion sort: stable, allocation free, and there are only a few canvases.
         for (var i = 1; i < canvases.Count; i++)
         {
             var item = canvases[i];
             var j = i - 1;
-            while (j >= 0 && canvases[j].SortOrder > item.SortOrder)
+            while (j >= 0 && DrawsAfter(canvases[j], item))
             {
                 canvases[j + 1] = canvases[j];
                 j--;
@@ -96,26 +129,31 @@ public sealed partial class UiSystem
         }
     }
 
-    private void CollectFrom(Node node)
+    private bool DrawsAfter(Canvas a, Canvas b)
     {
-        if (!node.ActiveSelf)
+        if (a.SortOrder != b.SortOrder)
         {
-            return;
+            return a.SortOrder > b.SortOrder;
         }
 
-        foreach (var component in node.Components)
+        var sceneA = a.Node.Scene == host.ActiveScene ? 0 : 1;
+        var sceneB = b.Node.Scene == host.ActiveScene ? 0 : 1;
+        return sceneA != sceneB ? sceneA > sceneB : CanvasRegistry.ComparePreorder(a.Node, b.Node) > 0;
+    }
+
+    /// <summary>A node draws through the first of its canvases that qualifies, as the hierarchy walk did.</summary>
+    private static bool FirstCanvasOn(Canvas canvas)
+    {
+        var components = canvas.Node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Canvas { Enabled: true, IsDestroyed: false } canvas && (canvas.IsRootCanvas || canvas.OverrideSorting))
+            if (components[i] is Canvas { Enabled: true, IsDestroyed: false } first && (first.IsRootCanvas || first.OverrideSorting))
             {
-                canvases.Add(canvas);
-                break;
+                return first == canvas;
             }
         }
 
-        foreach (var child in node.Children)
-        {
-            CollectFrom(child);
-        }
+        return false;
     }
 
     private static float GroupAlpha(Node? node)
@@ -123,8 +161,9 @@ public sealed partial class UiSystem
         var alpha = 1f;
         for (; node is not null; node = node.Parent)
         {
-            foreach (var component in node.Components)
+            for (var componentIndex = 0; componentIndex < node.Components.Count; componentIndex++)
             {
+                var component = node.Components[componentIndex];
                 if (component is CanvasGroup { Enabled: true } group)
                 {
                     alpha *= group.Alpha;

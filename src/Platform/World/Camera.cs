@@ -14,6 +14,7 @@ public sealed class Camera : Component
 {
     private static Camera? main;
     private bool isMain;
+    private WorldRegistry? registry;
 
     /// <summary>The enabled camera marked <see cref="IsMain"/> that enabled last; null when none is.</summary>
     public static Camera? Main => main;
@@ -130,6 +131,12 @@ public sealed class Camera : Component
     public Vector3 ScreenToViewport(Vector3 screen) =>
         new(screen.X / PixelSize.X, 1f - (screen.Y / PixelSize.Y), screen.Z);
 
+    protected internal override void Awake()
+    {
+        registry = WorldRegistry.For(Host);
+        registry.Cameras.Add(this);
+    }
+
     protected internal override void OnEnable()
     {
         if (isMain)
@@ -140,7 +147,11 @@ public sealed class Camera : Component
 
     protected internal override void OnDisable() => InstanceSlot.Clear(ref main, this);
 
-    protected internal override void OnDestroy() => InstanceSlot.Clear(ref main, this);
+    protected internal override void OnDestroy()
+    {
+        InstanceSlot.Clear(ref main, this);
+        registry?.Cameras.Remove(this);
+    }
 
     /// <summary>Half the view's width and height at a depth; a zero depth is nudged so nothing divides by zero.</summary>
     private (float HalfWidth, float HalfHeight) HalfExtentsAt(float depth)

@@ -79,6 +79,9 @@ public sealed class ModelShapeRecord
 
     /// <summary>An extrusion's outline in x, y pairs (before <see cref="size"/> scales it).</summary>
     public float[] points = [];
+
+    /// <summary>Faces nobody sees, left out to save triangles: any of "top", "bottom", "left", "right", "front", "back" (boxes; cylinders and cones take "top" and "bottom").</summary>
+    public string[] hide = [];
 }
 
 /// <summary>Raw triangles of a part, flattened: three floats a position or normal, four a colour, two a uv.</summary>

@@ -26,6 +26,9 @@ internal sealed class WorldRegistry
     /// <summary>Live particle emitters, in the order they went live.</summary>
     public List<Particles.ParticleEmitter> Emitters { get; } = [];
 
+    /// <summary>Cameras from the moment they wake until they are destroyed.</summary>
+    public List<Camera> Cameras { get; } = [];
+
     /// <summary>Live colliders, for ray casts.</summary>
     public List<Collider> Colliders { get; } = [];
 

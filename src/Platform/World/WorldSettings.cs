@@ -9,19 +9,19 @@ namespace Cellkeep.Platform.World;
 /// </summary>
 public sealed record WorldSettings
 {
-    /// <summary>A soft afternoon: sun from behind the left shoulder, pale blue sky, light haze.</summary>
+    /// <summary>A soft afternoon: sun from behind the viewer's left shoulder, pale blue sky, light haze.</summary>
     public static WorldSettings Default { get; } = new();
 
     /// <summary>The way the sunlight travels (towards the ground); it need not have length 1.</summary>
-    public Vector3 LightDirection { get; init; } = new(-0.35f, -1f, 0.45f);
+    public Vector3 LightDirection { get; init; } = new(0.4f, -1f, 0.5f);
 
-    public Color LightColor { get; init; } = new(1f, 0.96f, 0.88f);
+    public Color LightColor { get; init; } = new(0.74f, 0.7f, 0.62f);
 
     /// <summary>Ambient light on surfaces facing up.</summary>
-    public Color AmbientSky { get; init; } = new(0.52f, 0.58f, 0.68f);
+    public Color AmbientSky { get; init; } = new(0.44f, 0.48f, 0.56f);
 
     /// <summary>Ambient light on surfaces facing down.</summary>
-    public Color AmbientGround { get; init; } = new(0.36f, 0.32f, 0.28f);
+    public Color AmbientGround { get; init; } = new(0.3f, 0.27f, 0.24f);
 
     public Color SkyTop { get; init; } = new(0.36f, 0.58f, 0.86f);
 

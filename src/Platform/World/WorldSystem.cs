@@ -15,6 +15,7 @@ namespace Cellkeep.Platform.World;
 public sealed partial class WorldSystem
 {
     private readonly SceneHost host;
+    private readonly FrameRenderer frames;
     private readonly IWorldRenderer _renderer;
     private readonly WorldRegistry registry;
     private long rendererTicks;
@@ -30,6 +31,7 @@ public sealed partial class WorldSystem
         this.host = host;
         _renderer = renderer;
         registry = WorldRegistry.For(host);
+        this.frames = frames;
         Screen = frames.Renderer;
         frames.AddLayer(FrameRenderer.WorldLayer, Draw);
     }
@@ -63,7 +65,11 @@ public sealed partial class WorldSystem
         var projection = camera.ProjectionMatrix;
         var viewProjection = view * projection;
         var frustum = new Frustum(viewProjection);
-        var worldView = new WorldView(view, projection, camera.Transform.Position, Settings, HorizonY(camera, viewProjection));
+        var settings = Settings;
+        var worldView = new WorldView(view, projection, camera.Transform.Position, settings, HorizonY(camera, viewProjection));
+
+        // The sky is drawn above the horizon only; below it, whatever the ground leaves open shows the fog.
+        frames.ClearColor = settings.FogColor;
         var t = Stopwatch.GetTimestamp();
         _renderer.BeginWorld(worldView);
         rendererTicks += Stopwatch.GetTimestamp() - t;

@@ -36,7 +36,6 @@ public sealed class ParticleEffectPlayer : Component
 
     public void Play()
     {
-        emitters = null;
         played = true;
         foreach (var emitter in Emitters())
         {
@@ -61,7 +60,7 @@ public sealed class ParticleEffectPlayer : Component
         }
     }
 
-    /// <summary>The emitters under this node, as found at start or at the last <see cref="Play"/>.</summary>
+    /// <summary>The emitters under this node, as found when first asked (or at start).</summary>
     public List<ParticleEmitter> Emitters() => emitters ??= Node.GetComponentsInChildren<ParticleEmitter>(includeInactive: true);
 
     protected internal override void Start()

@@ -24,7 +24,8 @@ public sealed partial class ParticleEmitter
     {
         if (ParticleCount == live.Length)
         {
-            Array.Resize(ref live, Math.Min(Math.Max(live.Length * 2, 16), Math.Max(MaxParticles, 16)));
+            // Straight to the most it may hold, so a warm emitter never grows again.
+            Array.Resize(ref live, Math.Max(MaxParticles, live.Length + 1));
         }
 
         var (offset, direction) = ShapePoint();

@@ -1,0 +1,29 @@
+using Cellkeep.Platform.World;
+
+namespace Cellkeep.Platform.Tests.World;
+
+public class AuthoredModelTests
+{
+    private static readonly ModelLibrary Library = new(Path.Combine(AppContext.BaseDirectory, "content"));
+
+    public static TheoryData<string> Models => [.. Library.Names()];
+
+    [Theory]
+    [MemberData(nameof(Models))]
+    public void Every_authored_model_loads_with_the_points_views_aim_at_and_within_its_budget(string name)
+    {
+        var model = Library.Get(name);
+        var parts = model.Parts.Select(p => p.Name).ToList();
+
+        Assert.Contains("body", parts);
+        Assert.Contains("head", parts);
+        Assert.Contains("attackSource", parts);
+        Assert.Contains("attackTarget", parts);
+        Assert.True(model.ShadowRadius > 0, $"{name} casts no shadow");
+        Assert.All(model.Slots, slot => Assert.Contains(slot, new[] { "team", "plain", "glow" }));
+
+        // A full field holds 288 of them: a low-poly budget, a little more for the two kings.
+        var budget = name == "king" ? 260 : 150;
+        Assert.True(model.TriangleCount <= budget, $"{name} has {model.TriangleCount} triangles, over its {budget}");
+    }
+}
