@@ -103,7 +103,9 @@ internal sealed unsafe partial class RaylibWorldRenderer
 
     private void Run(in WorldCommand command, GpuMesh mesh)
     {
-        ref readonly var meshAt = ref UseMeshShader(command.Shading);
+        // See-through meshes draw both faces, and the software renderer gives faceted colours
+        // wrongly without culling, so they take the smooth shader (their colour is even anyway).
+        ref readonly var meshAt = ref UseMeshShader(command.Transparent ? Shading.Smooth : command.Shading);
         var color = command.Color;
         Rlgl.SetUniform(meshAt.MaterialColor, &color, (int)ShaderUniformDataType.Vec4, 1);
         var shading = (int)command.Shading;

@@ -179,7 +179,7 @@ internal sealed unsafe partial class RaylibWorldRenderer : IDisposable
         Vec3(at.Fog, new Vector3(settings.FogStart, settings.FogEnd, Math.Clamp(settings.FogDensity, 0, 1)));
     }
 
-    /// <summary>The mesh shader for a shading (unlit draws through the faceted one) and where its uniforms are.</summary>
+    /// <summary>The mesh shader for a shading (unlit draws through the faceted one) and where its uniforms are; the shading itself is a uniform.</summary>
     private ref readonly MeshLocations UseMeshShader(Shading shading)
     {
         var smooth = shading == Shading.Smooth;

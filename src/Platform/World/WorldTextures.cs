@@ -40,7 +40,7 @@ public sealed class WorldTextures
         Texture = Shadow,
         Shading = Shading.Unlit,
         Transparent = true,
-        Color = new Color(0.05f, 0.07f, 0.1f, 0.55f),
+        Color = new Color(0.04f, 0.08f, 0.06f, 0.62f),
     };
 
     internal static PixelCanvas PaintShadow()
@@ -52,7 +52,8 @@ public sealed class WorldTextures
             for (var x = 0; x < size; x++)
             {
                 var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
-                var a = Math.Clamp(1 - d, 0, 1);
+                // A dark core with a soft rim: full from the middle out to a third, then easing off.
+                var a = Math.Clamp((1 - d) / 0.65f, 0, 1);
                 canvas[x, y] = new Color(1, 1, 1, a * a * (3 - (2 * a)));
             }
         }
