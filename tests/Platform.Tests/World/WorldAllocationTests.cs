@@ -40,7 +40,7 @@ public class WorldAllocationTests
             bar.AddComponent(new BillboardText { Text = "12", Font = font });
         }
 
-        var emitter = scenes.ActiveScene.Add(new Node("sparks")).AddComponent(new ParticleEmitter { Looping = true, EmissionRate = 60, MaxParticles = 80 });
+        var emitter = scenes.ActiveScene.Add(new Node("sparks")).AddComponent(new ParticleEmitter { Looping = true, EmissionRate = 60, Lifetime = (0.5f, 0.5f), MaxParticles = 80 });
         emitter.Bursts.Add((0.5f, 10));
 
         void Frame(int i)
