@@ -23,6 +23,12 @@ public sealed class RaylibRenderer : IRenderer, IWorldRenderer, IDisposable
 
     public Vector2 ScreenSize => new(Rl.GetRenderWidth(), Rl.GetRenderHeight());
 
+    /// <summary>Time the last frame's world draws took to hand to GL, milliseconds.</summary>
+    public double WorldSubmitMilliseconds => world?.LastSubmitMilliseconds ?? 0;
+
+    /// <summary>Time the last frame took to present (the wait for the rasteriser to finish), milliseconds.</summary>
+    public double PresentMilliseconds { get; private set; }
+
     /// <summary>Interface triangle lists drawn in the last frame, each one texture's run.</summary>
     public int TriangleBatchesLastFrame { get; private set; }
 
@@ -207,7 +213,9 @@ public sealed class RaylibRenderer : IRenderer, IWorldRenderer, IDisposable
             Capture(path);
         }
 
+        var presenting = System.Diagnostics.Stopwatch.GetTimestamp();
         Rl.EndDrawing();
+        PresentMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(presenting).TotalMilliseconds;
     }
 
     internal void RequestCapture(string path) => capturePath = path;

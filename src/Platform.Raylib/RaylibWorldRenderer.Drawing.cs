@@ -14,6 +14,9 @@ internal sealed unsafe partial class RaylibWorldRenderer
     private int instanceCount;
     private int quadVertexCount;
 
+    /// <summary>Time the last frame's world draws took to hand to GL (a software renderer shades vertices here).</summary>
+    public double LastSubmitMilliseconds { get; private set; }
+
     public void DrawMeshInstances(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Rendering.Color> tints)
     {
         if (!Ready || transforms.IsEmpty)
@@ -81,6 +84,7 @@ internal sealed unsafe partial class RaylibWorldRenderer
     /// <summary>Uploads the frame's instances and quad corners, each into a fresh buffer, then runs the held draws in order.</summary>
     private void Flush()
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         instances = Refill(instances, instanceStaging, instanceCount);
         quadVertices = Refill(quadVertices, quadStaging, quadVertexCount);
         for (var i = 0; i < commandCount; i++)
@@ -99,6 +103,7 @@ internal sealed unsafe partial class RaylibWorldRenderer
         commandCount = 0;
         instanceCount = 0;
         quadVertexCount = 0;
+        LastSubmitMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     private void Run(in WorldCommand command, GpuMesh mesh)

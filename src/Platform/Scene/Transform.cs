@@ -10,6 +10,7 @@ namespace Cellkeep.Platform.Scene;
 /// </summary>
 public class Transform
 {
+    private static readonly Matrix4x4 Identity = Matrix4x4.Identity;
     private static int nextStamp;
 
     private Vector3 localPosition;
@@ -21,10 +22,12 @@ public class Transform
     private int worldStamp;
     private Transform? cachedParent;
     private Matrix4x4 cachedWorld;
+    private readonly bool keepsWorld;
 
     internal Transform(Node node)
     {
         Node = node;
+        keepsWorld = KeepsWorldMatrix;
     }
 
     public Node Node { get; }
@@ -70,6 +73,9 @@ public class Transform
 
     /// <summary>Parent-to-world matrix times local placement; row-vector convention of System.Numerics.</summary>
     public Matrix4x4 LocalToWorld => WorldMatrix(out _);
+
+    /// <summary>The world matrix without a copy, for code that reads many of them each frame.</summary>
+    internal ref readonly Matrix4x4 LocalToWorldRef => ref WorldMatrix(out _);
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
 
@@ -181,20 +187,15 @@ public class Transform
 
     /// <summary>
     /// The world matrix and a stamp that changes whenever it does: kept from the last read while
-    /// this placement, the parent and the parent's stamp are all as they were then.
+    /// this placement, the parent and the parent's stamp are all as they were then. Returned by
+    /// reference, so a deep hierarchy checks its chain without copying matrices up it.
     /// </summary>
-    private Matrix4x4 WorldMatrix(out int stamp)
+    private ref readonly Matrix4x4 WorldMatrix(out int stamp)
     {
         var parent = Parent;
         var parentStamp = 0;
-        var parentWorld = parent is null ? Matrix4x4.Identity : parent.WorldMatrix(out parentStamp);
-        if (!KeepsWorldMatrix)
-        {
-            stamp = NewStamp();
-            return LocalMatrix * parentWorld;
-        }
-
-        if (cachedLocalStamp != localStamp || !ReferenceEquals(cachedParent, parent) || cachedParentStamp != parentStamp)
+        ref readonly var parentWorld = ref parent is null ? ref Identity : ref parent.WorldMatrix(out parentStamp);
+        if (!keepsWorld || cachedLocalStamp != localStamp || !ReferenceEquals(cachedParent, parent) || cachedParentStamp != parentStamp)
         {
             cachedWorld = LocalMatrix * parentWorld;
             cachedLocalStamp = localStamp;
@@ -204,6 +205,6 @@ public class Transform
         }
 
         stamp = worldStamp;
-        return cachedWorld;
+        return ref cachedWorld;
     }
 }

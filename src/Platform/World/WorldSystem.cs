@@ -113,9 +113,9 @@ public sealed partial class WorldSystem
             for (var i = 0; i < members.Count; i++)
             {
                 var renderer = members[i];
-                if ((mask & (1 << renderer.Node.Layer)) != 0 && renderer.Visible(frustum, out var world))
+                if ((mask & (1 << renderer.Node.Layer)) != 0)
                 {
-                    batch.Gather(world, renderer.Tint);
+                    renderer.GatherInto(batch, frustum);
                 }
             }
 

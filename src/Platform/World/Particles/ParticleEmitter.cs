@@ -142,6 +142,12 @@ public sealed partial class ParticleEmitter : Component
 
     protected internal override void OnEnable()
     {
+        // Room for the most it may hold, made now rather than when the first crowd arrives mid-play.
+        if (live.Length < MaxParticles)
+        {
+            Array.Resize(ref live, MaxParticles);
+        }
+
         WorldRegistry.For(Host).Emitters.Add(this);
         if (PlayOnAwake && !started)
         {
