@@ -68,7 +68,7 @@ internal sealed class DemoUnits(ModelLibrary models, MaterialPalette blue, Mater
             Color = team == 0 ? DemoPalettes.Blue : DemoPalettes.Red,
             Order = 1,
         });
-        levelNode.AddComponent(new BillboardText { Text = level.ToString(System.Globalization.CultureInfo.InvariantCulture), Font = font, Height = 0.26f, Order = 2 });
+        levelNode.AddComponent(new BillboardText { Text = level.ToString(System.Globalization.CultureInfo.InvariantCulture), Font = font, Height = 0.26f, Order = 2, ShadowColor = Color.Clear });
 
         placed++;
         Placed.Add(root);

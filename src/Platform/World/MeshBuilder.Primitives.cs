@@ -11,6 +11,11 @@ public sealed partial class MeshBuilder
     /// </summary>
     public MeshBuilder Box(Vector3 size, Matrix4x4 transform, Color tint, BoxFaces hidden = BoxFaces.None)
     {
+        if (Faceted)
+        {
+            return SharedCornerBox(size, transform, tint, hidden);
+        }
+
         Begin(transform, tint);
         var half = size * 0.5f;
         Span<Vector3> faceNormals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];

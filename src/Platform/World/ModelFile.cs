@@ -14,6 +14,9 @@ public sealed class ModelFile
     /// <summary>Radius of the soft shadow laid on the ground under the model, world units; 0 for none.</summary>
     public float shadowRadius;
 
+    /// <summary>Made to be drawn faceted only: boxes then share their corners (a third of the vertices) and would look wrong with smooth materials.</summary>
+    public bool faceted;
+
     /// <summary>The parts; a parent must be listed before its children.</summary>
     public List<ModelPartRecord> parts = [];
 }

@@ -59,7 +59,7 @@ public static class ModelLoader
             }
 
             var mesh = record.shapes.Count > 0
-                ? BuildShapes(record.shapes, $"{name}/{record.name}", where)
+                ? BuildShapes(record.shapes, file.faceted, $"{name}/{record.name}", where)
                 : MeshRecords.FromRecord(record.mesh, $"{name}/{record.name}", where);
             parts.Add(new ModelPart(
                 record.name,
@@ -71,12 +71,12 @@ public static class ModelLoader
                 mesh));
         }
 
-        return new ModelAsset(name, file.shadowRadius, parts);
+        return new ModelAsset(name, file.shadowRadius, parts, file.faceted);
     }
 
-    private static Mesh BuildShapes(List<ModelShapeRecord> shapes, string meshName, string where)
+    private static Mesh BuildShapes(List<ModelShapeRecord> shapes, bool faceted, string meshName, string where)
     {
-        var builder = new MeshBuilder();
+        var builder = new MeshBuilder { Faceted = faceted };
         for (var i = 0; i < shapes.Count; i++)
         {
             var shape = shapes[i];

@@ -23,7 +23,7 @@ public class AuthoredModelTests
         Assert.All(model.Slots, slot => Assert.Contains(slot, new[] { "team", "plain", "glow" }));
 
         // A full field holds 288 of them: a low-poly budget, a little more for the two kings.
-        var budget = name == "king" ? 260 : 150;
+        var budget = name == "king" ? 220 : 140;
         Assert.True(model.TriangleCount <= budget, $"{name} has {model.TriangleCount} triangles, over its {budget}");
     }
 }
