@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cellkeep.Platform.Rendering;
 using Cellkeep.Platform.Scene;
+using Cellkeep.Platform.Tests.Rendering;
 using Cellkeep.Platform.Timing;
 using Cellkeep.Platform.World;
 using Cellkeep.Platform.World.Particles;
@@ -66,64 +67,5 @@ public class WorldAllocationTests
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-
-    /// <summary>Takes every call and keeps nothing, so only the world's own work is measured.</summary>
-    private sealed class NullRenderer : IRenderer, IWorldRenderer
-    {
-        public Vector2 ScreenSize => new(540, 960);
-
-        public void BeginFrame(Color clear)
-        {
-        }
-
-        public void FillRect(RectF rect, Color color)
-        {
-        }
-
-        public void DrawText(string text, Vector2 position, float size, Color color)
-        {
-        }
-
-        public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ITexture? texture)
-        {
-        }
-
-        public void PushClip(RectF screenRect)
-        {
-        }
-
-        public void PopClip()
-        {
-        }
-
-        public ITexture LoadTexture(string path) => throw new NotSupportedException();
-
-        public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => new Texture(width, height);
-
-        public IFontFace LoadFont(string path, int pixelSize, ReadOnlySpan<int> codepoints) =>
-            new RecordingRenderer(Vector2.One).LoadFont(path, pixelSize, codepoints);
-
-        public void EndFrame()
-        {
-        }
-
-        public void BeginWorld(in WorldView view)
-        {
-        }
-
-        public void DrawMeshInstances(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Color> tints)
-        {
-        }
-
-        public void DrawQuads(ITexture? texture, ReadOnlySpan<WorldVertex> vertices, QuadBlend blend, WorldQuadKind kind)
-        {
-        }
-
-        public void EndWorld()
-        {
-        }
-
-        private sealed record Texture(int Width, int Height) : ITexture;
     }
 }
