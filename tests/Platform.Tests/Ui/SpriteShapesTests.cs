@@ -32,7 +32,7 @@ public class SpriteShapesTests
     public void Atlas_pictures_lie_inside_their_page_apart_from_each_other_with_a_border_to_spare()
     {
         var renderer = new RecordingRenderer(Vector2.One);
-        var atlas = new SpriteAtlas(renderer, pageSize: 128);
+        var atlas = new ShapeAtlas(renderer, pageSize: 128);
         var sprites = new List<Sprite>();
         for (var i = 0; i < 12; i++)
         {

@@ -10,7 +10,7 @@ namespace Cellkeep.Platform.Ui.Graphics;
 /// </summary>
 public sealed class ShapeSprites(IRenderer renderer)
 {
-    private readonly SpriteAtlas atlas = new(renderer);
+    private readonly ShapeAtlas atlas = new(renderer);
     private readonly Dictionary<ShapeKey, Sprite> cache = [];
     private Sprite? whitePixel;
 
@@ -18,7 +18,7 @@ public sealed class ShapeSprites(IRenderer renderer)
     public int Count => cache.Count;
 
     /// <summary>The atlas the shapes live in.</summary>
-    public SpriteAtlas Atlas => atlas;
+    public ShapeAtlas Atlas => atlas;
 
     /// <summary>A small white square in the shapes' atlas, for drawing plain rectangles in the same batch.</summary>
     public Sprite WhitePixel

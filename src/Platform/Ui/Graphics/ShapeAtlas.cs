@@ -7,7 +7,7 @@ namespace Cellkeep.Platform.Ui.Graphics;
 /// different pictures still draw in one batch. Each picture's edge pixels are repeated into a
 /// border around it, so filtering at its edge never blends in a neighbour.
 /// </summary>
-public sealed class SpriteAtlas(IRenderer renderer, int pageSize = 1024)
+public sealed class ShapeAtlas(IRenderer renderer, int pageSize = 1024)
 {
     private const int Padding = 2;
 
