@@ -78,24 +78,58 @@ internal sealed class HeavyBattle
         var random = new GameRandom(2026);
         for (var i = 0; i < ticks; i++)
         {
-            for (var team = 0; team < 2; team++)
-            {
-                if (random.Range(0, 3) == 0)
-                {
-                    var type = Deck[random.Range(0, Deck.Length)];
-                    var cell = aggregate.GetLaunchTargetInField(type, new Int2(random.Range(0, gridWidth), 0), team);
-                    var level = random.Range(1, 5);
-                    controller.AddToCharacterSpawnQueue(cell, Ids[(int)type], team, UnitAggregate.GetStatBoost(level), level - 1);
-                    Launches++;
-                }
-            }
-
+            Launch(random);
             controller.RunTick();
             MostUnits = Math.Max(MostUnits, units.Count);
         }
     }
 
     public int Tick => model.tickCount;
+
+    /// <summary>
+    /// Runs like <see cref="Run"/> and counts what the ticks allocate: in all, and in the ticks that
+    /// create no unit (a new unit is a new record by design).
+    /// </summary>
+    public (long Bytes, long QuietBytes, int QuietTicks) RunCountingAllocations(int ticks)
+    {
+        var random = new GameRandom(2026);
+        long bytes = 0;
+        long quietBytes = 0;
+        var quietTicks = 0;
+        for (var i = 0; i < ticks; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Launch(random);
+            var units = controller.unitsSpawnedCount;
+            var tickBefore = GC.GetAllocatedBytesForCurrentThread();
+            controller.RunTick();
+            var after = GC.GetAllocatedBytesForCurrentThread();
+            bytes += after - before;
+            if (controller.unitsSpawnedCount == units)
+            {
+                quietBytes += after - tickBefore;
+                quietTicks++;
+            }
+        }
+
+        return (bytes, quietBytes, quietTicks);
+    }
+
+    // Each side launches in about every third tick: a random card, column and item level.
+    private void Launch(GameRandom random)
+    {
+        for (var team = 0; team < 2; team++)
+        {
+            if (random.Range(0, 3) == 0)
+            {
+                var type = Deck[random.Range(0, Deck.Length)];
+                var cell = aggregate.GetLaunchTargetInField(type, new Int2(random.Range(0, gridWidth), 0), team);
+                var level = random.Range(1, 5);
+                controller.AddToCharacterSpawnQueue(cell, Ids[(int)type], team, UnitAggregate.GetStatBoost(level), level - 1);
+                Launches++;
+            }
+        }
+    }
 
     internal sealed class NoUrls : IUrlOpener
     {

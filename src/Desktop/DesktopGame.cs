@@ -1,5 +1,6 @@
 using Cellkeep.Game.App;
 using Cellkeep.Game.Player;
+using Cellkeep.Platform.Audio;
 using Cellkeep.Platform.Backend;
 using Cellkeep.Platform.Backend.Http;
 using Cellkeep.Platform.Facts;
@@ -30,6 +31,8 @@ public sealed class DesktopGame : IDisposable
     private readonly FrameLoop _loop;
     private readonly ApplicationEvents events = new();
     private readonly IBackendClient? backend;
+    private readonly IAudioBackend audio;
+    private readonly Platform.Rooms.IRoomClient? rooms;
 
     public DesktopGame(RaylibWindowHost host, IDeviceClock clock, string logLocation, LaunchOptions options)
     {
@@ -37,6 +40,8 @@ public sealed class DesktopGame : IDisposable
         _loop = new FrameLoop(clock);
         _loop.AddPhaseHandler(FramePhase.Input, PollWindow);
         var contentRoot = ContentPaths.FindContentRoot();
+        audio = host.HasAudio ? new RaylibAudioBackend(() => _loop.Time.UnscaledTime) : new SilentAudioBackend(_loop.Time, record: false);
+        AudioSystem.Install(_loop, audio, new AudioClipLoader(contentRoot));
         if (options.DemoUi)
         {
             UiDemoScreen.Install(host.Renderer, _loop);
@@ -57,21 +62,28 @@ public sealed class DesktopGame : IDisposable
         var pointer = new PointerState(host.Pointer, _loop);
         _ = new InputRouter(_loop, ui, pointer);
 
-        var assets = new ViewAssets(ShippedFonts.Load(host.Renderer, contentRoot), new ShapeSprites(host.Renderer));
+        var atlas = SpriteAtlas.LoadShipped(host.Renderer, contentRoot);
+        var assets = ViewAssets.Load(host.Renderer, contentRoot, atlas);
         FontAsset.Default = assets.Font;
+        IconSheet.Default = atlas.GetSheet(SpriteAtlas.TextSheet);
         ui.WhitePixel = assets.Shapes.WhitePixel;
         backend = options.Server is { } server ? new HttpBackendClient(server) : EmbeddedBackendClient.OpenDefault(clock);
         Log.Message(options.Server is { } address ? $"Using the backend server at {address}." : "Using the backend built into the game.");
         var device = new DeviceInfo(DeviceIdentity.GetOrCreate(ContentPaths.UserDataFolder()));
-        new PlatformServices(new ContentResourceLoader(contentRoot), clock, _loop, new DesktopUrlOpener(), events, backend, device)
+        rooms = options.Server is { } roomHost ? RoomAddress.ClientFor(roomHost, options.Rooms, clock) : null;
+        new PlatformServices(new ContentResourceLoader(contentRoot), clock, _loop, new DesktopUrlOpener(), events, backend, device, rooms, assets.Sprites)
             .BindInto(BootStrapper.Container);
-        events.FocusChanged += OnFocusChanged;
 
         GameScenes.Register(scenes, assets, logLocation);
         scenes.LoadSceneNow(GameScenes.StartSceneIndex);
     }
 
-    public void Dispose() => (backend as IDisposable)?.Dispose();
+    public void Dispose()
+    {
+        rooms?.Dispose();
+        (backend as IDisposable)?.Dispose();
+        audio.Dispose();
+    }
 
     public void Run(LaunchOptions options)
     {
@@ -106,51 +118,21 @@ public sealed class DesktopGame : IDisposable
         events.NotifyFocus(_host.HasFocus);
     }
 
-    private void OnFocusChanged(bool hasFocus)
-    {
-        if (!BootStrapper.GameStrapped)
-        {
-            return;
-        }
-
-        var focus = ApplicationContext.Instance.Resolve<AppFocusController>();
-        if (!hasFocus)
-        {
-            focus.FocusLost(inBattle: false);
-            return;
-        }
-
-        Regain(focus).Forget();
-    }
-
-    private static async Task Regain(AppFocusController focus)
-    {
-        var overlay = OverlayView.instance;
-        overlay?.FadeIn("Setting up...", 0, -1, false).Forget();
-        await focus.FocusRegained();
-        if (overlay is not null)
-        {
-            await overlay.FadeOut(0.3f);
-        }
-    }
-
     /// <summary>Runs the quit steps, then keeps frames going until the last uploads are out (bounded).</summary>
     private void Quit(string reason)
     {
         Log.Message($"Quitting: {reason}.");
-        events.NotifyQuitting();
-        if (!BootStrapper.GameStrapped)
-        {
-            return;
-        }
-
-        var focus = ApplicationContext.Instance.Resolve<AppFocusController>();
-        var communicator = ApplicationContext.Instance.Resolve<BackendCommunicator>();
-        focus.Quitting(inBattle: false);
         Task flushed;
         using (_loop.Enter())
         {
-            flushed = communicator.WaitTillAllCompleted();
+            // The meta screen hears this and posts the state; what it queues then has to go out.
+            events.NotifyQuitting();
+            if (!BootStrapper.GameStrapped)
+            {
+                return;
+            }
+
+            flushed = ApplicationContext.Instance.Resolve<BackendCommunicator>().WaitTillAllCompleted();
         }
 
         var deadline = _loop.Clock.MonotonicSeconds + QuitFlushSeconds;

@@ -3,16 +3,18 @@ using System.Globalization;
 namespace Cellkeep.Desktop;
 
 /// <summary>What the command line asked for: scripted runs quit after a number of frames and may save the last one.</summary>
-public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, bool ShowHelp, bool DemoUi = false, Uri? Server = null, bool DemoWorld = false)
+public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, bool ShowHelp, bool DemoUi = false, Uri? Server = null, string? Rooms = null, bool DemoWorld = false)
 {
     public const string Usage =
         """
-        Usage: Cellkeep [--frames N] [--screenshot PATH] [--server URL] [--demo-ui] [--demo-world]
+        Usage: Cellkeep [--frames N] [--screenshot PATH] [--server URL [--rooms HOST:PORT]] [--demo-ui] [--demo-world]
 
           --frames N         quit after N frames (N >= 1)
           --screenshot PATH  save the last frame as a PNG file (needs --frames)
           --server URL       play against the backend server at URL (http or https)
-                             instead of the one built into the game
+                             instead of the one built into the game, and meet other
+                             players on its room service (same host, port 5081)
+          --rooms HOST:PORT  the room service's address when it is not beside the server
           --demo-ui          show a sample of every image and text style instead of the game
           --demo-world       show the battlefield with every unit type of both sides instead of the game
           --help             show this text
@@ -27,6 +29,7 @@ public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, boo
         var demoUi = false;
         var demoWorld = false;
         Uri? server = null;
+        string? rooms = null;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -66,6 +69,15 @@ public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, boo
 
                     server = address;
                     break;
+                case "--rooms":
+                    if (i + 1 >= args.Count || !RoomAddress.IsHostAndPort(args[i + 1]))
+                    {
+                        error = "--rooms needs a host and a port, such as 127.0.0.1:5081.";
+                        return false;
+                    }
+
+                    rooms = args[++i];
+                    break;
                 case "--demo-ui":
                     demoUi = true;
                     break;
@@ -85,7 +97,13 @@ public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, boo
             return false;
         }
 
-        options = new LaunchOptions(frames, screenshot, false, demoUi, server, demoWorld);
+        if (rooms is not null && server is null)
+        {
+            error = "--rooms needs --server.";
+            return false;
+        }
+
+        options = new LaunchOptions(frames, screenshot, false, demoUi, server, rooms, demoWorld);
         return true;
     }
 }

@@ -50,6 +50,8 @@ public static class ServerApp
             builder.Services.AddSingleton(service);
         }
 
+        builder.Services.AddHostedService(services => new RoomServerHost(
+            services.GetRequiredService<BackendService>(), settings.Rooms, services.GetRequiredService<ILogger<RoomServerHost>>()));
         configure?.Invoke(builder);
         var app = builder.Build();
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Cellkeep.Server");

@@ -6,12 +6,13 @@ namespace Cellkeep.Server;
 public static class ServerProgram
 {
     public const string Usage = """
-        Usage: Cellkeep.Server [--urls URLS] [--db PATH] [--title ID] [--opponents PATH] [--ticket-hours H]
+        Usage: Cellkeep.Server [--urls URLS] [--db PATH] [--title ID] [--opponents PATH] [--ticket-hours H] [--rooms ADDRESS:PORT]
           --urls          where to listen (default http://127.0.0.1:5080; also ASPNETCORE_URLS)
           --db            the SQLite database file (default backend.db in the user data folder)
           --title         the title id logins must name (default cellkeep)
           --opponents     the authored opponents file (default content/opponents/opponents.json)
           --ticket-hours  how long a session ticket lives (default 24)
+          --rooms         the room service's UDP address and port for online matches (default 127.0.0.1:5081)
         Each setting can also come from the environment as CELLKEEP_BACKEND_<NAME>, e.g. CELLKEEP_BACKEND_DB.
         """;
 

@@ -28,6 +28,7 @@ public sealed class ServerCommandLineTests
         Assert.Equal(2, await ServerProgram.RunAsync(["--ticket-hours", "soon", "--db", Path.Combine(Path.GetTempPath(), "unused.db")], output, errors));
 
         Assert.Contains("--urls", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("--rooms", output.ToString(), StringComparison.Ordinal);
         Assert.Contains("Unknown argument '--port'", errors.ToString(), StringComparison.Ordinal);
         Assert.Contains("ticket-hours", errors.ToString(), StringComparison.Ordinal);
     }
@@ -38,6 +39,7 @@ public sealed class ServerCommandLineTests
         var settings = ServerSettings.From(new ConfigurationBuilder().Build());
 
         Assert.Equal("http://127.0.0.1:5080", settings.Urls);
+        Assert.Equal("127.0.0.1:5081", settings.Rooms.ToString());
         Assert.Equal(BackendNames.DefaultTitleId, settings.Backend.TitleId);
         Assert.Equal(TimeSpan.FromHours(24), settings.Backend.TicketLifetime);
         Assert.EndsWith("backend.db", settings.Backend.DatabasePath, StringComparison.Ordinal);

@@ -32,7 +32,7 @@ public sealed class ServerHarness : IAsyncDisposable
     {
         var harness = new ServerHarness();
         harness.Service = new BackendService(new BackendServiceOptions { DatabasePath = Path.Combine(harness.folder, "backend.db") }, harness.Clock);
-        harness.app = ServerApp.Create(["--urls", "http://127.0.0.1:0"], harness.Service, builder =>
+        harness.app = ServerApp.Create(["--urls", "http://127.0.0.1:0", "--rooms", "127.0.0.1:0"], harness.Service, builder =>
         {
             builder.Logging.ClearProviders();
             builder.Logging.AddProvider(harness.Log);
@@ -43,6 +43,9 @@ public sealed class ServerHarness : IAsyncDisposable
         harness.Http = new HttpClient { BaseAddress = harness.BaseAddress, Timeout = TimeSpan.FromSeconds(30) };
         return harness;
     }
+
+    /// <summary>The room service's UDP port beside the backend.</summary>
+    public int RoomPort => app!.Services.GetServices<Microsoft.Extensions.Hosting.IHostedService>().OfType<RoomServerHost>().Single().Port;
 
     public HttpBackendClient Client()
     {

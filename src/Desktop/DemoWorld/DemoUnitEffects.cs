@@ -9,7 +9,7 @@ internal sealed class DemoUnitEffects : Component
     private DemoPose lastPose;
     private float lastTime;
 
-    public DemoUnitPoser? Poser { get; set; }
+    public DemoDirector? Poser { get; set; }
 
     public DemoEffects? Effects { get; set; }
 
@@ -41,8 +41,7 @@ internal sealed class DemoUnitEffects : Component
         switch (pose)
         {
             case DemoPose.Attack:
-                var blow = Style switch { DemoStyle.Ranged => 0.85f, DemoStyle.Magic => 0.5f, _ => 0.58f };
-                if (Crossed(previous % 1.2f, time % 1.2f, blow, previous, time))
+                if (Crossed(previous, time, DemoDirector.BlowAt) || Crossed(previous, time, DemoDirector.BlowEvery + DemoDirector.BlowAt))
                 {
                     var from = Source?.Transform.Position ?? (at + new Vector3(0, 0.7f, 0));
                     if (Style == DemoStyle.Melee)
@@ -60,18 +59,14 @@ internal sealed class DemoUnitEffects : Component
             case DemoPose.Special when Crossed(previous, time, 0.1f):
                 Effects.Play(Showy ? "level-up" : "heal", at + new Vector3(0, 0.3f, 0));
                 break;
-            case DemoPose.Death when Crossed(previous, time, 0.5f):
+            case DemoPose.Death when Crossed(previous, time, 0.6f):
                 Effects.Play("landing", at);
                 break;
-            case DemoPose.Death when Crossed(previous, time, 2.45f):
+            case DemoPose.Death when Crossed(previous, time, DemoDirector.RiseAt + 0.1f):
                 Effects.Play("summon", at);
                 break;
         }
     }
 
     private static bool Crossed(float before, float now, float mark) => before < mark && now >= mark;
-
-    /// <summary>For a repeating blow: crossed within one swing, or a new swing started past the mark.</summary>
-    private static bool Crossed(float beforeInSwing, float nowInSwing, float mark, float before, float now) =>
-        before >= 0 && ((beforeInSwing < mark && nowInSwing >= mark && nowInSwing >= beforeInSwing) || (nowInSwing < beforeInSwing && nowInSwing >= mark && now > before));
 }

@@ -10,6 +10,7 @@ namespace Cellkeep.Desktop.DemoWorld;
 /// <summary>Puts the sample's units on the field: a model per type and side, its poses, its bar, its level badge and its effects.</summary>
 internal sealed class DemoUnits(ModelLibrary models, MaterialPalette blue, MaterialPalette red, DemoEffects effects, FontAsset font, Sprite badge)
 {
+    private readonly Dictionary<string, Platform.Animation.AnimatorController> controllers = [];
     private int placed;
 
     /// <summary>Every unit placed so far.</summary>
@@ -33,13 +34,14 @@ internal sealed class DemoUnits(ModelLibrary models, MaterialPalette blue, Mater
             body.Transform.LocalScale = new Vector3(1.35f);
         }
 
-        var poser = root.AddComponent(new DemoUnitPoser { Style = style, Offset = (placed * 1.37f) % 13.8f });
+        var animator = body.AddComponent(new Platform.Animation.Animator { Controller = ControllerFor(model) });
+        var poser = root.AddComponent(new DemoDirector { Animator = animator, Offset = placed * 1.37f });
         root.AddComponent(new DemoUnitEffects
         {
             Poser = poser,
             Effects = effects,
             Style = style,
-            Source = body.FindDeep("attackSource"),
+            Source = body.FindDeep("AttackSource"),
             Reach = style == DemoStyle.Magic ? 4 : 6,
             Showy = placed % 4 == 0,
         });
@@ -73,5 +75,17 @@ internal sealed class DemoUnits(ModelLibrary models, MaterialPalette blue, Mater
         placed++;
         Placed.Add(root);
         return root;
+    }
+
+    /// <summary>One controller per unit kind, shared by every copy of it.</summary>
+    private Platform.Animation.AnimatorController ControllerFor(string model)
+    {
+        if (!controllers.TryGetValue(model, out var controller))
+        {
+            controller = DemoDirector.Controller(model);
+            controllers[model] = controller;
+        }
+
+        return controller;
     }
 }

@@ -3,7 +3,9 @@ using Cellkeep.Platform.Backend;
 using Cellkeep.Platform.Di;
 using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Resources;
+using Cellkeep.Platform.Rooms;
 using Cellkeep.Platform.Timing;
+using Cellkeep.Platform.Ui.Graphics;
 
 namespace Cellkeep.Game.App;
 
@@ -19,7 +21,9 @@ public sealed record PlatformServices(
     IUrlOpener UrlOpener,
     ApplicationEvents ApplicationEvents,
     IBackendClient? BackendClient = null,
-    DeviceInfo? Device = null)
+    DeviceInfo? Device = null,
+    IRoomClient? RoomClient = null,
+    SpriteLibrary? Sprites = null)
 {
     public void BindInto(DiContainer container)
     {
@@ -28,6 +32,8 @@ public sealed record PlatformServices(
         container.BindInstance(FrameLoop);
         container.BindInstance(UrlOpener);
         container.BindInstance(ApplicationEvents);
+        // Without art (service tests) pictures are simply not found.
+        container.BindInstance(Sprites ?? new SpriteLibrary());
         if (BackendClient is not null)
         {
             container.BindInstance(BackendClient);
@@ -36,6 +42,12 @@ public sealed record PlatformServices(
         if (Device is not null)
         {
             container.BindInstance(Device);
+        }
+
+        // Without one the game plays on a room service of its own, where nobody else is.
+        if (RoomClient is not null)
+        {
+            container.BindInstance(RoomClient);
         }
     }
 }

@@ -14,6 +14,9 @@ public sealed class SignalBus
     // Looked up by type only, never enumerated.
     private readonly Dictionary<Type, object> channels = [];
 
+    /// <summary>Grows with every subscription and unsubscription of any signal: who listens has not changed while it stays.</summary>
+    public int SubscriptionVersion { get; private set; }
+
     public void DeclareSignal<TSignal>()
         where TSignal : class
     {
@@ -32,6 +35,7 @@ public sealed class SignalBus
     {
         ArgumentNullException.ThrowIfNull(handler);
         Channel<TSignal>().Add(handler, null);
+        SubscriptionVersion++;
     }
 
     public void Subscribe<TSignal>(Action handler)
@@ -39,6 +43,7 @@ public sealed class SignalBus
     {
         ArgumentNullException.ThrowIfNull(handler);
         Channel<TSignal>().Add(null, handler);
+        SubscriptionVersion++;
     }
 
     /// <summary>Removes one subscription of <paramref name="handler"/> (the earliest); throws when there is none.</summary>
@@ -50,6 +55,8 @@ public sealed class SignalBus
         {
             throw NotSubscribed<TSignal>(handler);
         }
+
+        SubscriptionVersion++;
     }
 
     public void Unsubscribe<TSignal>(Action handler)
@@ -60,6 +67,8 @@ public sealed class SignalBus
         {
             throw NotSubscribed<TSignal>(handler);
         }
+
+        SubscriptionVersion++;
     }
 
     /// <summary>Like <see cref="Unsubscribe{TSignal}(Action{TSignal})"/> but returns false instead of throwing, also for an undeclared signal.</summary>
@@ -67,14 +76,14 @@ public sealed class SignalBus
         where TSignal : class
     {
         ArgumentNullException.ThrowIfNull(handler);
-        return TryGetChannel<TSignal>(out var channel) && channel.Remove(handler, null);
+        return Unsubscribed(TryGetChannel<TSignal>(out var channel) && channel.Remove(handler, null));
     }
 
     public bool TryUnsubscribe<TSignal>(Action handler)
         where TSignal : class
     {
         ArgumentNullException.ThrowIfNull(handler);
-        return TryGetChannel<TSignal>(out var channel) && channel.Remove(null, handler);
+        return Unsubscribed(TryGetChannel<TSignal>(out var channel) && channel.Remove(null, handler));
     }
 
     public void Fire<TSignal>(TSignal signal)
@@ -94,6 +103,16 @@ public sealed class SignalBus
 
     internal bool IsFiring<TSignal>()
         where TSignal : class => Channel<TSignal>().IsFiring;
+
+    private bool Unsubscribed(bool removed)
+    {
+        if (removed)
+        {
+            SubscriptionVersion++;
+        }
+
+        return removed;
+    }
 
     private SignalChannel<TSignal> Channel<TSignal>()
         where TSignal : class =>

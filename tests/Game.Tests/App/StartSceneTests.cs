@@ -6,8 +6,6 @@ using Cellkeep.Platform.Backend.Service;
 using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Hosting;
 using Cellkeep.Platform.Resources;
-using Cellkeep.Platform.Ui.Graphics;
-using Cellkeep.Platform.Ui.Typography;
 
 namespace Cellkeep.Game.Tests.App;
 
@@ -36,17 +34,18 @@ public sealed class StartSceneTests : IDisposable
 
         host.RunUntil(() => host.FindNodeOrNull("TosPopup")?.ActiveInHierarchy == true, 900, "the terms gate to open");
         Assert.True(BootStrapper.GameStrapped);
+        host.RunUntil(() => host.FindNode("TosPopup").GetComponentInChildren<Popup>()!.opened, 60, "the gate's window to open");
         host.Tap(host.FindNode("TermsButton"));
         host.Tap(host.FindNode("PrivacyButton"));
         Assert.Equal(["https://cellkeep.example/terms-of-service", "https://cellkeep.example/privacy-policy"], urls.Opened);
         Assert.True(host.FindNode("TosPopup").ActiveInHierarchy); // the links leave the gate open
 
-        host.Tap(host.FindNode("AcceptButton"));
+        host.Tap(host.FindByText(TosPrivacyContent.AcceptTitle));
         host.RunUntil(() => host.Scenes.ActiveScene.Name == "Game", 10, "the game scene to load");
         host.RunUntil(() => OverlayView.instance?.IsShown == false, 200, "the cover to come down");
 
         Assert.True(ApplicationContext.Instance.Resolve<PlayerActivityAggregate>().IsTosAccecpted());
-        Assert.True(host.IsShown(host.FindByText("Cellkeep")));
+        Assert.True(host.IsShown(host.FindNode("MainSection")));
     }
 
     [Fact]
@@ -68,10 +67,10 @@ public sealed class StartSceneTests : IDisposable
     {
         var backend = EmbeddedBackendClient.Open(new BackendServiceOptions { DatabasePath = database }, host.Clock, inline: true);
         disposables.Add(backend);
-        new PlatformServices(resources, host.Clock, host.Loop, urls, new ApplicationEvents(), backend, new DeviceInfo("start-scene-test"))
+        var assets = ViewAssets.Load(host.Renderer, Path.Combine(AppContext.BaseDirectory, "content"));
+        new PlatformServices(resources, host.Clock, host.Loop, urls, new ApplicationEvents(), backend, new DeviceInfo("start-scene-test"), Sprites: assets.Sprites)
             .BindInto(BootStrapper.Container);
-        var font = new FontAsset(host.Renderer, Path.Combine(AppContext.BaseDirectory, "content", ShippedFonts.MainFile));
-        GameScenes.Register(host.Scenes, new ViewAssets(font, new ShapeSprites(host.Renderer)), "/tmp/cellkeep.log");
+        GameScenes.Register(host.Scenes, assets, "/tmp/cellkeep.log");
         host.Scenes.LoadSceneNow(GameScenes.StartSceneIndex);
         host.RunFrames(2);
     }

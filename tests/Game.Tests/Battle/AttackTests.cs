@@ -177,6 +177,29 @@ public sealed class AttackTests
         Assert.Equal(["3 4", "4 4"], trace.Of<DeathSignal>().Where(l => l.EndsWith(" 4", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void A_caster_copy_a_listener_was_given_keeps_its_values_while_later_projectiles_fly()
+    {
+        var device = Battle(TestUnits.Row(CardType.Archer, attackSpeed: 3, dmg: 20, range: AttackRange.Ranged, projectile: 2));
+        var archer = device.Spawn(CardType.Archer, 4, 10);
+        device.Spawn(CardType.HealTank, 4, 15, fieldTeam: 1);
+
+        // Unheard hits first, so projectiles are launched again from the ones that landed.
+        device.RunTicks(20);
+        var seen = new List<(UnitModel Copy, int Dmg)>();
+        device.SignalBus.Subscribe<OnTakeDmgSignal>(s => seen.Add((s.target, s.target.dmg)));
+        for (var tick = 0; tick < 40; tick++)
+        {
+            archer.dmg++;
+            device.RunTicks(1);
+        }
+
+        Assert.True(seen.Count >= 5, $"{seen.Count} hits seen");
+        Assert.Equal(seen.Count, seen.Select(s => s.Copy).Distinct().Count());
+        Assert.All(seen, s => Assert.Equal((archer.id, s.Dmg), (s.Copy.id, s.Copy.dmg)));
+        Assert.Equal(seen.Count, seen.Select(s => s.Dmg).Distinct().Count());
+    }
+
     private static BattleDevice Battle(params UnitSetting[] rows) =>
         new BattleDevice()
             .WithUnits([.. rows, TestUnits.Row(CardType.HealTank, walkSpeed: 0, dmg: 0, hp: 10_000)])

@@ -1,11 +1,33 @@
+using Cellkeep.Game.Battle.Model;
+using Cellkeep.Game.Battle.Online;
 using Cellkeep.Game.Cards;
+using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Randomness;
 using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.Tests.Battle;
 
 /// <summary>One side's input: a launch from a battle-grid column, a king charge or its stack running out, at a tick.</summary>
-internal sealed record ScriptedInput(int Tick, int Team, ScriptedInputKind Kind, CardType Type = CardType.None, int Column = 0, int ItemLevel = 1);
+internal sealed record ScriptedInput(int Tick, int Team, ScriptedInputKind Kind, CardType Type = CardType.None, int Column = 0, int ItemLevel = 1)
+{
+    /// <summary>Makes the input on the device of an online battle that plays its team, stamped with the current tick.</summary>
+    public void MakeOnline(BattleDevice device)
+    {
+        switch (Kind)
+        {
+            case ScriptedInputKind.Launch:
+                var cell = device.Aggregate.GetLaunchTargetInField(Type, new Int2(Column, 0), Team);
+                device.Controller.AddToCharacterSpawnQueue(cell, Type.ToString(), Team, UnitAggregate.GetStatBoost(ItemLevel), ItemLevel - 1);
+                break;
+            case ScriptedInputKind.KingCharge:
+                device.Controller.SpecialMove(SpecialMoveType.KingCharge, true, -1);
+                break;
+            case ScriptedInputKind.StackEmpty:
+                device.SignalBus.Fire(new PlayerShieldCountSignal(0, device.Tick));
+                break;
+        }
+    }
+}
 
 internal enum ScriptedInputKind
 {
@@ -25,7 +47,7 @@ internal sealed class BattleScript
 
     private readonly GameRandom random;
 
-    public BattleScript(int seed, int gridWidth, int maxDelay)
+    public BattleScript(int seed, int gridWidth, int maxDelay, int maxLaunchGap = 40)
     {
         Seed = seed;
         random = new GameRandom(seed);
@@ -36,7 +58,7 @@ internal sealed class BattleScript
         {
             var deck = Decks[team];
             // Around one launch per air drop, sometimes two close together, as a player merging and launching would.
-            for (var tick = JoinerStartTick + random.Range(0, 10); tick < 2500; tick += random.Range(1, 40))
+            for (var tick = JoinerStartTick + random.Range(0, 10); tick < 2500; tick += random.Range(1, maxLaunchGap))
             {
                 var card = deck[random.Range(0, deck.Count)];
                 Inputs.Add(new ScriptedInput(tick, team, ScriptedInputKind.Launch, card.type, random.Range(0, gridWidth), random.Range(1, 5)));

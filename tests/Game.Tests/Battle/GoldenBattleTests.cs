@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Runtime.CompilerServices;
 using Cellkeep.Game.Battle.Model;
 using Cellkeep.Game.Tests.Support;
 using Cellkeep.Platform.Facts;
@@ -9,15 +7,15 @@ namespace Cellkeep.Game.Tests.Battle;
 
 /// <summary>
 /// A scripted battle's state hash after every tick, against the one recorded in the fixture: the rules, not
-/// the authored balance (the rows are fixed here), may only change on purpose. Set
-/// CELLKEEP_UPDATE_FIXTURES=1 to record the fixture anew after such a change.
+/// the authored balance (the rows are fixed here), may only change on purpose.
 /// </summary>
 [Collection(ProcessWideState.Name)]
 public sealed class GoldenBattleTests
 {
     private const string Fixture = "scripted-battle-hashes.txt";
 
-    private static readonly UnitSetting[] Rows =
+    /// <summary>Unit rows fixed here, so the recorded hashes follow the rules and not the authored balance.</summary>
+    internal static readonly UnitSetting[] Rows =
     [
         TestUnits.Row(CardType.King, hp: 4000, dmg: 60, attackSpeed: 10, walkSpeed: 0, range: AttackRange.Ranged, projectile: 3, size: 5, mobilizedSpeed: 6),
         TestUnits.Row(CardType.Knight, hp: 320, dmg: 32, attackSpeed: 8, walkSpeed: 4),
@@ -51,25 +49,14 @@ public sealed class GoldenBattleTests
             }
 
             device.Controller.RunTick();
-            var state = device.Controller.CaptureState();
-            hashes.Add(string.Create(CultureInfo.InvariantCulture, $"{state.Tick} {state.Hash:x16} {state.Units.Count}"));
+            hashes.Add(HashRecord.Line(device.Controller.CaptureState()));
         }
 
         Assert.True(device.Controller.gameOver, "the scripted battle ends with a fallen king");
-        var path = Path.Combine(AppContext.BaseDirectory, "Battle", "Fixtures", Fixture);
-        if (Environment.GetEnvironmentVariable("CELLKEEP_UPDATE_FIXTURES") == "1")
-        {
-            File.WriteAllLines(Path.Combine(SourceFolder(), "Fixtures", Fixture), hashes);
-            return;
-        }
-
-        var recorded = File.ReadAllLines(path);
-        var first = Enumerable.Range(0, Math.Min(recorded.Length, hashes.Count)).FirstOrDefault(i => recorded[i] != hashes[i], -1);
-        Assert.True(first < 0, first < 0 ? null : $"The battle leaves the recorded states after tick {first}: {hashes[first]} instead of {recorded[first]}");
-        Assert.Equal(recorded.Length, hashes.Count);
+        HashRecord.Check(Fixture, hashes);
     }
 
-    private static void Make(BattleDevice device, ScriptedInput input)
+    internal static void Make(BattleDevice device, ScriptedInput input)
     {
         switch (input.Kind)
         {
@@ -82,6 +69,4 @@ public sealed class GoldenBattleTests
                 break;
         }
     }
-
-    private static string SourceFolder([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
 }

@@ -114,6 +114,18 @@ public sealed class SpawnQueueTests : IDisposable
         Assert.Equal(12, device.Units.Count);
         Assert.Empty(device.Controller.SpawnQueue);
         Assert.True(log.Contains(LogLevel.Warning, "The field is full"));
+
+        // Said once a battle, however often the field turns launches away.
+        device.Controller.AddToCharacterSpawnQueue(new Int2(0, 0), "Knight", 0, -1000, 0, 0);
+        device.Controller.AddToCharacterSpawnQueue(new Int2(2, 3), "Knight", 1, -1000, 0, 0);
+        device.RunTicks(1);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+        device.Controller.UnitTakesDmg(device.Units[^1], 1000);
+        device.Controller.AddToCharacterSpawnQueue(new Int2(1, 1), "Knight", 0, -1000, 0, 0);
+        device.Controller.AddToCharacterSpawnQueue(new Int2(1, 1), "Knight", 0, -1000, 0, 0);
+        device.RunTicks(1);
+        Assert.Equal(12, device.Units.Count);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
     }
 
     [Fact]

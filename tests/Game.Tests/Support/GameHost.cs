@@ -7,6 +7,7 @@ using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Resources;
 using Cellkeep.Platform.Signals;
 using Cellkeep.Platform.Timing;
+using Cellkeep.Platform.Ui.Graphics;
 
 namespace Cellkeep.Game.Tests.Support;
 
@@ -21,8 +22,11 @@ internal sealed class GameHost
 
     /// <param name="backend">The device's backend; by default an embedded one on a fresh temporary database.</param>
     /// <param name="deviceId">The device's identifier; by default one of its own.</param>
-    public GameHost(IBackendClient? backend = null, string? deviceId = null)
+    /// <param name="clock">The device's clock; by default one of its own. Devices of one test may share one.</param>
+    /// <param name="sprites">The pictures the sprite catalogue's names resolve to; by default none.</param>
+    public GameHost(IBackendClient? backend = null, string? deviceId = null, FakeDeviceClock? clock = null, SpriteLibrary? sprites = null)
     {
+        Clock = clock ?? new FakeDeviceClock();
         Loop = new FrameLoop(Clock);
         Loop.RunFrame();
         // Each device gets its own backend, opened only if a test reaches it.
@@ -37,11 +41,12 @@ internal sealed class GameHost
             UrlOpener,
             new ApplicationEvents(),
             client,
-            new DeviceInfo(deviceId ?? "test-device-" + Guid.NewGuid().ToString("N")));
+            new DeviceInfo(deviceId ?? "test-device-" + Guid.NewGuid().ToString("N")),
+            Sprites: sprites);
         Platform.BindInto(Container);
     }
 
-    public FakeDeviceClock Clock { get; } = new();
+    public FakeDeviceClock Clock { get; }
 
     public FrameLoop Loop { get; }
 

@@ -15,10 +15,14 @@ public class AuthoredModelTests
         var model = Library.Get(name);
         var parts = model.Parts.Select(p => p.Name).ToList();
 
-        Assert.Contains("body", parts);
-        Assert.Contains("head", parts);
-        Assert.Contains("attackSource", parts);
-        Assert.Contains("attackTarget", parts);
+        // The names the animator's standard clips pose, and the points attack effects use.
+        Assert.Equal("Figure", parts[0]);
+        Assert.Contains("Body", parts);
+        Assert.Contains("Head", parts);
+        Assert.Contains("ArmL", parts);
+        Assert.Contains("ArmR", parts);
+        Assert.Contains("AttackSource", parts);
+        Assert.Contains("AttackTarget", parts);
         Assert.True(model.ShadowRadius > 0, $"{name} casts no shadow");
         Assert.All(model.Slots, slot => Assert.Contains(slot, new[] { "team", "plain", "glow" }));
 

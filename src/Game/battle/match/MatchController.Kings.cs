@@ -33,7 +33,11 @@ public sealed partial class MatchController
             max = _matchModel.enemyKingMaxHp;
         }
 
-        _signalBus.Fire(new KingTakesDmgSignal(team, current, max));
+        // Every hit on a king comes here: with nobody listening the signal is not even built.
+        if (_signalBus.SubscriptionCount<KingTakesDmgSignal>() > 0)
+        {
+            _signalBus.Fire(new KingTakesDmgSignal(team, current, max));
+        }
         if (_matchModel.playerKingHp <= 0 || _matchModel.enemyKingHp <= 0)
         {
             EndMatch(_matchModel.playerKingHp, _matchModel.enemyKingHp);

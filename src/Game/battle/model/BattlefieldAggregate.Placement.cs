@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cellkeep.Platform.Facts;
 using static Cellkeep.Game.App.TypeDefinition;
 
@@ -42,32 +43,75 @@ public sealed partial class BattlefieldAggregate
             return null;
         }
 
+        return FirstFreeOfSquares(pos);
+    }
+
+    // The first free cell the growing squares around pos reach, each scanned column by column from its low
+    // corner (from the high one on the mirrored side) and clamped into the field. Every cell of a smaller
+    // square is taken, so only free cells can answer: for each, the first square that reaches it and where
+    // in that square's scan, and the earliest of those wins. The same cell as scanning the squares one by one.
+    private Int2? FirstFreeOfSquares(Int2 pos)
+    {
         var width = _battlefieldSetting.width;
         var height = _battlefieldSetting.height;
         var mirrored = _battlefieldModel.localMatchTeam == 1;
-
-        // Squares this wide reach every field cell from pos, so a field with room always answers.
-        var reach = Math.Max(width, height) + Math.Max(Math.Abs(pos.x), Math.Abs(pos.y));
-        for (var a = 1; a <= reach; a++)
+        Int2? best = null;
+        var bestSquare = long.MaxValue;
+        var bestOrder = long.MaxValue;
+        void Consider(int x, int y)
         {
-            var side = (2 * a) + 1;
-            for (var j = 0; j < side; j++)
+            // Candidates left of the field clamp onto column 0, those right of it onto the last; rows alike.
+            var (xFrom, xTo) = Preimage(x, width);
+            var (yFrom, yTo) = Preimage(y, height);
+            var square = Math.Max(1, Math.Max(Reach(pos.x, xFrom, xTo), Reach(pos.y, yFrom, yTo)));
+            if (square > bestSquare)
             {
-                for (var k = 0; k < side; k++)
+                return;
+            }
+
+            var side = (2 * square) + 1;
+            var column = mirrored ? pos.x + square - Math.Min(xTo, pos.x + square) : Math.Max(xFrom, pos.x - square) - (pos.x - square);
+            var row = mirrored ? pos.y + square - Math.Min(yTo, pos.y + square) : Math.Max(yFrom, pos.y - square) - (pos.y - square);
+            var order = (column * side) + row;
+            if (square < bestSquare || order < bestOrder)
+            {
+                best = new Int2(x, y);
+                bestSquare = square;
+                bestOrder = order;
+            }
+        }
+
+        var bits = _fieldOccupancy.IsExact && _fieldOccupancy.HasColumnBits && _fieldOccupancy.Width == width && _fieldOccupancy.Height == height;
+        for (var y = 0; y < height; y++)
+        {
+            if (bits)
+            {
+                // A crowded field has a few free cells: only those are visited.
+                var free = ~_fieldOccupancy.TakenColumns(y) & (width == 64 ? ulong.MaxValue : (1UL << width) - 1);
+                for (; free != 0; free &= free - 1)
                 {
-                    var column = mirrored ? side - 1 - j : j;
-                    var row = mirrored ? side - 1 - k : k;
-                    var candidate = new Int2(
-                        Math.Clamp(pos.x - a + column, 0, width - 1),
-                        Math.Clamp(pos.y - a + row, 0, height - 1));
-                    if (!IsCellTaken(candidate))
-                    {
-                        return candidate;
-                    }
+                    Consider(BitOperations.TrailingZeroCount(free), y);
+                }
+
+                continue;
+            }
+
+            for (var x = 0; x < width; x++)
+            {
+                if (!IsCellTaken(new Int2(x, y)))
+                {
+                    Consider(x, y);
                 }
             }
         }
 
-        return null;
+        return best;
     }
+
+    // The coordinates that clamp onto field coordinate c of a field size cells long.
+    private static (long From, long To) Preimage(int c, int size) =>
+        (c == 0 ? long.MinValue / 4 : c, c == size - 1 ? long.MaxValue / 4 : c);
+
+    // The smallest square half-width a around centre whose range centre - a .. centre + a meets from .. to.
+    private static long Reach(long centre, long from, long to) => Math.Max(from - centre, centre - to);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cellkeep.Game.App;
 
 namespace Cellkeep.Game.Battle.Model;
@@ -7,7 +8,7 @@ public sealed partial class BattlefieldAggregate
 {
     /// <summary>The nearest enemy that is not invisible and strictly within <paramref name="visionRange"/>; the smaller id among equals.</summary>
     public UnitModel? GetNearestEnemyInRange(UnitModel unitModel, int visionRange) =>
-        _fieldOccupancy.IsExact ? NearestEnemyOnGrid(unitModel, visionRange) : NearestEnemyInList(unitModel, visionRange);
+        _fieldOccupancy.IsExact && _fieldOccupancy.HasColumnBits && unitModel.team is (0 or 1) ? NearestEnemyOnGrid(unitModel, visionRange) : NearestEnemyInList(unitModel, visionRange);
 
     private UnitModel? NearestEnemyInList(UnitModel unitModel, int visionRange)
     {
@@ -21,15 +22,12 @@ public sealed partial class BattlefieldAggregate
         return nearest;
     }
 
-    // Rings of cells around the unit, nearest first: a unit on ring r is at least 10 r away, so the search
-    // stops once the best so far is nearer than the next ring can be. Same answer as walking the list.
+    // Rows of the enemy's column bits around the unit, nearest rows first: a unit dy rows away is at least
+    // 10 dy away, so the search stops once the best so far is nearer than the next row can be. Same answer
+    // as walking the list.
     private UnitModel? NearestEnemyOnGrid(UnitModel unitModel, int visionRange)
     {
-        UnitModel? nearest = null;
-        var nearestDistance = int.MaxValue;
         var center = unitModel.position;
-        var width = _fieldOccupancy.Width;
-        var height = _fieldOccupancy.Height;
         var maxRing = (visionRange - 1) / 10;
         var enemy = 1 - unitModel.team;
         if (!_fieldOccupancy.AnyOfTeamInRows(enemy, center.y - maxRing, center.y + maxRing))
@@ -37,44 +35,24 @@ public sealed partial class BattlefieldAggregate
             return null;
         }
 
-        for (var ring = 1; ring <= maxRing && nearestDistance >= 10 * ring; ring++)
+        UnitModel? nearest = null;
+        var nearestDistance = int.MaxValue;
+        var height = _fieldOccupancy.Height;
+        for (var dy = 0; dy <= maxRing && nearestDistance >= 10 * dy; dy++)
         {
-            var top = center.y + ring;
-            var bottom = center.y - ring;
-            var left = Math.Max(center.x - ring, 0);
-            var right = Math.Min(center.x + ring, width - 1);
-            var topHasEnemies = top < height && _fieldOccupancy.AnyOfTeamInRow(enemy, top);
-            var bottomHasEnemies = bottom >= 0 && _fieldOccupancy.AnyOfTeamInRow(enemy, bottom);
-            for (var x = left; x <= right; x++)
+            for (var y = center.y - dy; y <= center.y + dy; y += Math.Max(2 * dy, 1))
             {
-                if (topHasEnemies)
-                {
-                    Consider(unitModel, _fieldOccupancy.At(x, top), visionRange, ref nearest, ref nearestDistance);
-                }
-
-                if (bottomHasEnemies)
-                {
-                    Consider(unitModel, _fieldOccupancy.At(x, bottom), visionRange, ref nearest, ref nearestDistance);
-                }
-            }
-
-            var low = Math.Max(bottom + 1, 0);
-            var high = Math.Min(top - 1, height - 1);
-            for (var y = low; y <= high; y++)
-            {
-                if (!_fieldOccupancy.AnyOfTeamInRow(enemy, y))
+                if (y < 0 || y >= height)
                 {
                     continue;
                 }
 
-                if (center.x - ring >= 0)
+                var columns = _fieldOccupancy.TeamColumns(enemy, y, center.x - maxRing, center.x + maxRing);
+                while (columns != 0)
                 {
-                    Consider(unitModel, _fieldOccupancy.At(center.x - ring, y), visionRange, ref nearest, ref nearestDistance);
-                }
-
-                if (center.x + ring < width)
-                {
-                    Consider(unitModel, _fieldOccupancy.At(center.x + ring, y), visionRange, ref nearest, ref nearestDistance);
+                    var x = BitOperations.TrailingZeroCount(columns);
+                    columns &= columns - 1;
+                    Consider(unitModel, _fieldOccupancy.At(x, y), visionRange, ref nearest, ref nearestDistance);
                 }
             }
         }

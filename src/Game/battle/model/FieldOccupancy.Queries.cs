@@ -2,11 +2,28 @@ using Cellkeep.Platform.Facts;
 
 namespace Cellkeep.Game.Battle.Model;
 
-/// <summary>Who stands where: single cells, whole rows of a team, and the free neighbours of a cell.</summary>
+/// <summary>Who stands where: single cells, rows and columns of a team, the free neighbours of a cell, units by id.</summary>
 public sealed partial class FieldOccupancy
 {
     /// <summary>The unit on a field cell, when the grid is exact.</summary>
     public UnitModel? At(int x, int y) => occupants[x + (y * width)];
+
+    /// <summary>
+    /// The live unit with that id, when the table can tell (<paramref name="known"/>); otherwise the caller asks the list.
+    /// </summary>
+    public UnitModel? WithId(int id, out bool known)
+    {
+        var slot = (long)id - idBase;
+        if (idsOutOfTable || !idsCounted || slot < 0 || slot >= MaxIdSpan)
+        {
+            // Nothing counted since the rebuild: no unit has any id.
+            known = !idsCounted;
+            return null;
+        }
+
+        known = true;
+        return slot < byId.Length ? byId[slot] : null;
+    }
 
     /// <summary>Whether a unit of field team <paramref name="team"/> stands on any row from <paramref name="fromY"/> to <paramref name="toY"/>.</summary>
     public bool AnyOfTeamInRows(int team, int fromY, int toY)
@@ -45,23 +62,32 @@ public sealed partial class FieldOccupancy
     /// <summary>Whether a unit of field team <paramref name="team"/> stands on row <paramref name="y"/> (a field row).</summary>
     public bool AnyOfTeamInRow(int team, int y) => team is < 0 or > 1 || teamRows[(team * height) + y] > 0;
 
+    /// <summary>
+    /// The columns from <paramref name="fromX"/> to <paramref name="toX"/> on which units of field team
+    /// <paramref name="team"/> (0 or 1) stand in field row <paramref name="y"/>, as bits; the grid must have <see cref="HasColumnBits"/>.
+    /// </summary>
+    public ulong TeamColumns(int team, int y, int fromX, int toX)
+    {
+        fromX = Math.Max(fromX, 0);
+        toX = Math.Min(toX, width - 1);
+        if (fromX > toX)
+        {
+            return 0;
+        }
+
+        var span = toX - fromX + 1;
+        var range = (span == 64 ? ulong.MaxValue : (1UL << span) - 1) << fromX;
+        return teamColumns[(team * height) + y] & range;
+    }
+
+    /// <summary>The columns of field row <paramref name="y"/> that a unit stands on, as bits; the grid must be exact and have <see cref="HasColumnBits"/>.</summary>
+    public ulong TakenColumns(int y) => teamColumns[y] | teamColumns[height + y];
+
     /// <summary>Whether any field cell next to the field cell (x, y) is free.</summary>
     public bool HasFreeNeighbour(int x, int y)
     {
-        var cells = counts;
-        for (var cy = Math.Max(y - 1, 0); cy <= Math.Min(y + 1, height - 1); cy++)
-        {
-            var row = cy * width;
-            for (var cx = Math.Max(x - 1, 0); cx <= Math.Min(x + 1, width - 1); cx++)
-            {
-                if (cells[row + cx] == 0 && (cx != x || cy != y))
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
+        var index = x + (y * width);
+        return takenNeighbours[index] < neighbourCells[index];
     }
 
     /// <summary>Whether a live unit stands on the field cell (x, y); the cell must lie inside the field.</summary>

@@ -3,27 +3,46 @@ using Cellkeep.Platform.Facts;
 namespace Cellkeep.Game.Battle.Model;
 
 /// <summary>
-/// Which live unit stands on each field cell, kept beside the live unit list so that "is this cell taken" and
-/// "who is near" look at a few cells instead of walking every unit. Only the simulation places, moves and
-/// removes units, through this grid; it rebuilds the grid when a battle starts and whenever the live list
-/// holds a different number of units than the grid counts. Units outside the field, or two on one cell
-/// (only developer placements make either), make the grid inexact until the next rebuild; the searches then
-/// walk the list instead.
+/// Who stands where and who has which id, kept beside the live unit list so that "is this cell taken", "who
+/// is near" and "which unit is this" look at a few cells instead of walking every unit. Only the simulation
+/// places, moves and removes units, through this grid; it rebuilds the grid when a battle starts and whenever
+/// the live list holds a different number of units than the grid counts. Every table here follows each
+/// place, move and remove at once and is rebuilt with the grid, nowhere else. Units outside the field, two
+/// on one cell or units of neither side (only developer placements make these) make the grid inexact until
+/// the next rebuild; the searches then walk the list instead.
 /// </summary>
 public sealed partial class FieldOccupancy
 {
+    // Ids are looked up through a table from the first id counted; a table beyond this is not worth its memory.
+    private const int MaxIdSpan = 1 << 16;
+
     private int width;
     private int height;
     private UnitModel?[] occupants = [];
     private int[] counts = [];
+
+    // Taken cells among each cell's neighbours inside the field, and how many neighbours it has there.
+    private byte[] takenNeighbours = [];
+    private byte[] neighbourCells = [];
 
     // Units of field team 0 and 1 on each row: whole rows without an enemy are skipped by the searches.
     private int[] teamRows = [];
 
     // The same as bits, rows 0 to 63, so a range of rows is asked in one step on fields up to 64 rows high.
     private readonly ulong[] teamRowBits = new ulong[2];
+
+    // The columns a team stands on in each row, as bits, on fields up to 64 columns wide: row index team x height + y.
+    private ulong[] teamColumns = [];
+
+    // Live units by id - idBase; idBase is the first id counted since the rebuild.
+    private UnitModel?[] byId = new UnitModel?[256];
+    private int idBase;
+    private bool idsCounted;
+    private bool idsOutOfTable;
+
     private int unitsInField;
     private int unitsOutside;
+    private int unitsOfNoSide;
     private bool crowded;
     private int crowdedExtra;
 
@@ -37,8 +56,11 @@ public sealed partial class FieldOccupancy
     /// <summary>Every field cell has a unit on it; never before the first rebuild, when nothing is counted yet.</summary>
     public bool IsFull => counts.Length > 0 && unitsInField >= counts.Length;
 
-    /// <summary>Every live unit stands alone on a field cell, so <see cref="At"/> names all of them.</summary>
-    public bool IsExact => counts.Length > 0 && unitsOutside == 0 && !crowded;
+    /// <summary>Every live unit stands alone on a field cell and belongs to one of the sides, so <see cref="At"/> names all of them.</summary>
+    public bool IsExact => counts.Length > 0 && unitsOutside == 0 && unitsOfNoSide == 0 && !crowded;
+
+    /// <summary>The column bits of <see cref="TeamColumns"/> cover every column.</summary>
+    public bool HasColumnBits => width <= 64;
 
     public void Rebuild(int fieldWidth, int fieldHeight, List<UnitModel> units)
     {
@@ -48,18 +70,28 @@ public sealed partial class FieldOccupancy
             height = fieldHeight;
             occupants = new UnitModel?[Math.Max(0, width * height)];
             counts = new int[occupants.Length];
+            takenNeighbours = new byte[occupants.Length];
+            neighbourCells = new byte[occupants.Length];
             teamRows = new int[Math.Max(0, 2 * height)];
+            teamColumns = new ulong[teamRows.Length];
+            CountNeighbourCells();
         }
         else
         {
             Array.Clear(occupants);
             Array.Clear(counts);
+            Array.Clear(takenNeighbours);
             Array.Clear(teamRows);
-            Array.Clear(teamRowBits);
+            Array.Clear(teamColumns);
         }
 
+        Array.Clear(teamRowBits);
+        Array.Clear(byId);
+        idsCounted = false;
+        idsOutOfTable = false;
         unitsInField = 0;
         unitsOutside = 0;
+        unitsOfNoSide = 0;
         crowdedExtra = 0;
         crowded = false;
         foreach (var unit in units)
@@ -70,11 +102,17 @@ public sealed partial class FieldOccupancy
 
     public void Add(UnitModel unit)
     {
+        CountId(unit);
         var cell = unit.position;
         if (!Contains(cell))
         {
             unitsOutside++;
             return;
+        }
+
+        if (unit.team is not (0 or 1))
+        {
+            unitsOfNoSide++;
         }
 
         CountRow(unit, 1);
@@ -83,6 +121,7 @@ public sealed partial class FieldOccupancy
         {
             unitsInField++;
             occupants[index] = unit;
+            CountTakenNeighbours(cell.x, cell.y, 1);
         }
         else
         {
@@ -93,11 +132,17 @@ public sealed partial class FieldOccupancy
 
     public void Remove(UnitModel unit)
     {
+        ForgetId(unit);
         var cell = unit.position;
         if (!Contains(cell))
         {
             unitsOutside--;
             return;
+        }
+
+        if (unit.team is not (0 or 1))
+        {
+            unitsOfNoSide--;
         }
 
         CountRow(unit, -1);
@@ -106,6 +151,7 @@ public sealed partial class FieldOccupancy
         {
             unitsInField--;
             occupants[index] = null;
+            CountTakenNeighbours(cell.x, cell.y, -1);
             return;
         }
 
@@ -130,11 +176,84 @@ public sealed partial class FieldOccupancy
         if (unit.team is 0 or 1)
         {
             var y = unit.position.y;
-            var count = teamRows[(unit.team * height) + y] += change;
+            var row = (unit.team * height) + y;
+            var count = teamRows[row] += change;
             if (y < 64)
             {
                 teamRowBits[unit.team] = count > 0 ? teamRowBits[unit.team] | (1UL << y) : teamRowBits[unit.team] & ~(1UL << y);
             }
+
+            // A crowded cell may keep a bit its last unit of that side has left; the grid is inexact until the rebuild then.
+            var x = unit.position.x;
+            if (x < 64 && (change > 0 || counts[x + (y * width)] == 1))
+            {
+                teamColumns[row] = change > 0 ? teamColumns[row] | (1UL << x) : teamColumns[row] & ~(1UL << x);
+            }
+        }
+    }
+
+    private void CountTakenNeighbours(int x, int y, int change)
+    {
+        for (var cy = Math.Max(y - 1, 0); cy <= Math.Min(y + 1, height - 1); cy++)
+        {
+            for (var cx = Math.Max(x - 1, 0); cx <= Math.Min(x + 1, width - 1); cx++)
+            {
+                if (cx != x || cy != y)
+                {
+                    takenNeighbours[cx + (cy * width)] += (byte)change;
+                }
+            }
+        }
+    }
+
+    private void CountNeighbourCells()
+    {
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var across = Math.Min(x + 1, width - 1) - Math.Max(x - 1, 0) + 1;
+                var along = Math.Min(y + 1, height - 1) - Math.Max(y - 1, 0) + 1;
+                neighbourCells[x + (y * width)] = (byte)((across * along) - 1);
+            }
+        }
+    }
+
+    private void CountId(UnitModel unit)
+    {
+        if (!idsCounted)
+        {
+            idsCounted = true;
+            idBase = unit.id;
+        }
+
+        var slot = (long)unit.id - idBase;
+        if (slot < 0 || slot >= MaxIdSpan)
+        {
+            idsOutOfTable = true;
+            return;
+        }
+
+        if (slot >= byId.Length)
+        {
+            Array.Resize(ref byId, (int)Math.Min(MaxIdSpan, Math.Max(slot + 1, 2L * byId.Length)));
+        }
+
+        if (byId[slot] is not null)
+        {
+            // Two live units with one id: only the list can say which comes first.
+            idsOutOfTable = true;
+        }
+
+        byId[slot] = unit;
+    }
+
+    private void ForgetId(UnitModel unit)
+    {
+        var slot = (long)unit.id - idBase;
+        if (idsCounted && slot >= 0 && slot < byId.Length && byId[slot] == unit)
+        {
+            byId[slot] = null;
         }
     }
 

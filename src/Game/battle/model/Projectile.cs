@@ -2,7 +2,10 @@ using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.Battle.Model;
 
-/// <summary>One hit in flight.</summary>
+/// <summary>
+/// One hit in flight. The simulation reuses a projectile object (and its caster copy) once it has left the
+/// list of projectiles in flight, unless the copy went out in a signal: hold none across ticks.
+/// </summary>
 public sealed class Projectile
 {
     /// <summary>The unit it will hit; none once that unit has revived.</summary>
@@ -14,11 +17,14 @@ public sealed class Projectile
     /// <summary>Ticks until it lands.</summary>
     public int ticksToHit;
 
-    /// <summary>DeadlyPoison when it carries the special hit, else None.</summary>
-    public readonly SpecialAttackEffect specialAttackEffect;
+    /// <summary>DeadlyPoison when it carries the special hit, else None; set at launch only.</summary>
+    public SpecialAttackEffect specialAttackEffect;
 
     /// <summary>The live unit that launched it, whose count of projectiles in flight it is part of.</summary>
-    internal readonly UnitModel launcher;
+    internal UnitModel launcher;
+
+    /// <summary>The caster copy went out in a signal, where a listener may keep it: the projectile is not reused.</summary>
+    internal bool casterShown;
 
     public Projectile(UnitModel target, UnitModel launcher, int ticksToHit, SpecialAttackEffect specialAttackEffect)
     {
@@ -27,5 +33,16 @@ public sealed class Projectile
         this.target = target;
         this.ticksToHit = ticksToHit;
         this.specialAttackEffect = specialAttackEffect;
+    }
+
+    /// <summary>Launches this projectile again, as the constructor would make it.</summary>
+    internal void Relaunch(UnitModel target, UnitModel launcher, int ticksToHit, SpecialAttackEffect specialAttackEffect)
+    {
+        this.launcher = launcher;
+        caster.CopyFrom(launcher);
+        this.target = target;
+        this.ticksToHit = ticksToHit;
+        this.specialAttackEffect = specialAttackEffect;
+        casterShown = false;
     }
 }

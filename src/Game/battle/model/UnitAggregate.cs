@@ -82,25 +82,10 @@ public sealed partial class UnitAggregate
         // Units join the list with ever larger ids and leave without reordering it, so it is in id order;
         // a miss walks the list anyway, in case someone else put a unit in out of order.
         var units = CollectionsMarshal.AsSpan(_unitModels);
-        var low = 0;
-        var high = units.Length - 1;
-        while (low <= high)
+        var at = IndexOfId(units, unitModelAttackTargetId);
+        if (at >= 0)
         {
-            var mid = (low + high) >>> 1;
-            var id = units[mid].id;
-            if (id == unitModelAttackTargetId)
-            {
-                return units[mid];
-            }
-
-            if (id < unitModelAttackTargetId)
-            {
-                low = mid + 1;
-            }
-            else
-            {
-                high = mid - 1;
-            }
+            return units[at];
         }
 
         foreach (var unit in _unitModels)
@@ -112,6 +97,33 @@ public sealed partial class UnitAggregate
         }
 
         return null;
+    }
+
+    /// <summary>Where a unit with that id stands in <paramref name="units"/> if they are in id order, found by halving; -1 otherwise.</summary>
+    internal static int IndexOfId(ReadOnlySpan<UnitModel> units, int id)
+    {
+        var low = 0;
+        var high = units.Length - 1;
+        while (low <= high)
+        {
+            var mid = (low + high) >>> 1;
+            var found = units[mid].id;
+            if (found == id)
+            {
+                return mid;
+            }
+
+            if (found < id)
+            {
+                low = mid + 1;
+            }
+            else
+            {
+                high = mid - 1;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>A new list of the live units at most <paramref name="settingAoeRange"/> from the cell, in list order.</summary>

@@ -70,8 +70,8 @@ public sealed class UnitModel
     /// <summary>Projectiles of this live unit still in flight; the simulation keeps it beside the projectile list.</summary>
     internal int projectilesInFlight;
 
-    // At most one cell; made at the first step and emptied rather than replaced, so stepping allocates
-    // nothing and a projectile's snapshot never needs one.
+    // At most one cell; made with a live unit and emptied rather than replaced, so stepping allocates
+    // nothing and a projectile's snapshot never has one.
     private List<Int2>? walkRoute;
 
     /// <summary>Builds a live unit: stats scaled by level, then by the launch's stat boost.</summary>
@@ -91,6 +91,7 @@ public sealed class UnitModel
         walkSpeed = setting.walkSpeed;
         summoningTime = setting.summoningTime;
         mobilizedSpeed = setting.mobilizedSpeed;
+        walkRoute = new List<Int2>(1);
         if (statBoost > 0)
         {
             hp = BoostedHealth(hp, statBoost);
@@ -99,7 +100,10 @@ public sealed class UnitModel
     }
 
     /// <summary>A detached snapshot of <paramref name="source"/>, as a projectile keeps of its caster.</summary>
-    public UnitModel(UnitModel source)
+    public UnitModel(UnitModel source) => CopyFrom(source);
+
+    /// <summary>Makes this record the detached snapshot the copy constructor would make of <paramref name="source"/>.</summary>
+    internal void CopyFrom(UnitModel source)
     {
         id = source.id;
         type = source.type;
@@ -117,6 +121,17 @@ public sealed class UnitModel
         size = source.size;
         projectileFlying = source.projectileFlying;
         hasDoneBehaviour = source.hasDoneBehaviour;
+
+        // What a snapshot does not take stays as a new record has it.
+        hasAttacked = false;
+        attackState = 0;
+        walkState = 0;
+        attackTargetId = 0;
+        freezeState = 0;
+        invisibilityState = 0;
+        relativeWalkSpeed = 0;
+        projectilesInFlight = 0;
+        walkRoute?.Clear();
     }
 
     public bool IsDead => hp <= 0;

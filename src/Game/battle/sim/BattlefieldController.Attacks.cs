@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Cellkeep.Game.App;
 using Cellkeep.Game.Battle.Model;
 using static Cellkeep.Game.App.TypeDefinition;
@@ -9,7 +10,9 @@ public sealed partial class BattlefieldController
 {
     private const int ProjectileDistancePerSpeed = 8;
 
-    private static readonly Comparison<Projectile> ByCasterId = static (a, b) => a.caster.id.CompareTo(b.caster.id);
+    // Projectiles that have left the list, to be launched again. Owned here: a projectile goes in when it
+    // leaves the list, unless its caster copy went out in a signal, and comes out at a launch.
+    private readonly Stack<Projectile> projectilePool = new();
 
     /// <summary>Whether a projectile in flight was cast by the unit with that id.</summary>
     public bool HasCasterLaunchedProjectiles(int casterId)
@@ -28,8 +31,8 @@ public sealed partial class BattlefieldController
     /// <summary>Tick step 3: projectiles move on in caster id order, and those due land.</summary>
     public void UpdateProjectiles()
     {
-        RemoveProjectiles(static p => p.target is null);
-        SortStable(_projectiles, ByCasterId);
+        RemoveProjectiles(landed: false);
+        SortByCasterId(_projectiles);
 
         // A hit cannot launch a projectile, so the list keeps its length during the walk.
         for (var i = 0; i < _projectiles.Count; i++)
@@ -38,11 +41,14 @@ public sealed partial class BattlefieldController
             projectile.ticksToHit--;
             if (projectile.ticksToHit <= 0)
             {
+                // The hit's signals carry the caster copy; a listener may subscribe during the hit.
+                projectile.casterShown |= Heard.TakeDmg;
                 HandleDamageTaken(projectile.target, projectile.caster, projectile.specialAttackEffect != SpecialAttackEffect.None);
+                projectile.casterShown |= Heard.TakeDmg;
             }
         }
 
-        RemoveProjectiles(static p => p.ticksToHit <= 0);
+        RemoveProjectiles(landed: true);
     }
 
     /// <summary>
@@ -65,10 +71,10 @@ public sealed partial class BattlefieldController
             && unit.position.GetDistance(target.position) >= (long)ticksLeft * setting.projectileTravelSpeed * ProjectileDistancePerSpeed)
         {
             var effect = special ? SpecialAttackEffect.DeadlyPoison : SpecialAttackEffect.None;
-            _projectiles.Add(new Projectile(target, unit, ticksLeft + 1, effect));
+            _projectiles.Add(Launch(target, unit, ticksLeft + 1, effect));
             unit.projectilesInFlight++;
             unit.projectileFlying = true;
-            if (Heard<ProjectileCreationSignal>())
+            if (Heard.ProjectileCreation)
             {
                 _signalBus.Fire(new ProjectileCreationSignal(unit));
             }
@@ -78,7 +84,7 @@ public sealed partial class BattlefieldController
         if (!waitsForProjectile && unit.attackState == 0)
         {
             unit.attackState = 1;
-            if (Heard<OnAttackStartSignal>())
+            if (Heard.AttackStart)
             {
                 _signalBus.Fire(new OnAttackStartSignal(unit, target, special ? 1 : 0));
             }
@@ -86,7 +92,7 @@ public sealed partial class BattlefieldController
         else if (unit.attackState >= 1 && unit.attackState < unit.attackSpeed)
         {
             unit.attackState++;
-            if (Heard<OnAttackingSignal>())
+            if (Heard.Attacking)
             {
                 _signalBus.Fire(new OnAttackingSignal(unit, target));
             }
@@ -101,25 +107,56 @@ public sealed partial class BattlefieldController
 
             unit.hasAttacked = true;
             unit.projectileFlying = false;
-            if (Heard<OnAttackEndSignal>())
+            if (Heard.AttackEnd)
             {
                 _signalBus.Fire(new OnAttackEndSignal(unit, target));
             }
         }
     }
 
-    private void ClearProjectiles() => RemoveProjectiles(static _ => true);
+    private void ClearProjectiles()
+    {
+        foreach (var projectile in _projectiles)
+        {
+            Retire(projectile);
+        }
+
+        _projectiles.Clear();
+    }
+
+    private Projectile Launch(UnitModel target, UnitModel launcher, int ticksToHit, SpecialAttackEffect effect)
+    {
+        if (projectilePool.Count == 0)
+        {
+            return new Projectile(target, launcher, ticksToHit, effect);
+        }
+
+        var projectile = projectilePool.Pop();
+        projectile.Relaunch(target, launcher, ticksToHit, effect);
+        return projectile;
+    }
 
     // Keeps the launchers' counts of projectiles in flight with the list.
-    private void RemoveProjectiles(Func<Projectile, bool> leaving)
+    private void Retire(Projectile projectile)
+    {
+        projectile.launcher.projectilesInFlight--;
+        if (!projectile.casterShown)
+        {
+            projectile.target = null;
+            projectilePool.Push(projectile);
+        }
+    }
+
+    // Takes out the projectiles that have landed, or those that lost their target.
+    private void RemoveProjectiles(bool landed)
     {
         var kept = 0;
         for (var i = 0; i < _projectiles.Count; i++)
         {
             var projectile = _projectiles[i];
-            if (leaving(projectile))
+            if (landed ? projectile.ticksToHit <= 0 : projectile.target is null)
             {
-                projectile.launcher.projectilesInFlight--;
+                Retire(projectile);
             }
             else
             {
@@ -130,19 +167,21 @@ public sealed partial class BattlefieldController
         _projectiles.RemoveRange(kept, _projectiles.Count - kept);
     }
 
-    private static void SortStable<T>(List<T> items, Comparison<T> comparison)
+    // Stable insertion sort: the list is a few projectiles, mostly in order from the last tick.
+    private static void SortByCasterId(List<Projectile> list)
     {
-        for (var i = 1; i < items.Count; i++)
+        var projectiles = CollectionsMarshal.AsSpan(list);
+        for (var i = 1; i < projectiles.Length; i++)
         {
-            var item = items[i];
+            var projectile = projectiles[i];
             var j = i - 1;
-            while (j >= 0 && comparison(items[j], item) > 0)
+            while (j >= 0 && projectiles[j].caster.id > projectile.caster.id)
             {
-                items[j + 1] = items[j];
+                projectiles[j + 1] = projectiles[j];
                 j--;
             }
 
-            items[j + 1] = item;
+            projectiles[j + 1] = projectile;
         }
     }
 }

@@ -71,7 +71,7 @@ public sealed partial class BattlefieldController
 
     private void FireTakeDmg(UnitModel model, UnitModel attacker, int dmg)
     {
-        if (Heard<OnTakeDmgSignal>())
+        if (Heard.TakeDmg)
         {
             _signalBus.Fire(new OnTakeDmgSignal(model, attacker, dmg));
         }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Cellkeep.Game.Battle.Model;
 using static Cellkeep.Game.App.TypeDefinition;
 
@@ -21,7 +22,7 @@ public sealed partial class BattlefieldController
             return;
         }
 
-        if (Heard<DeathSignal>())
+        if (Heard.Death)
         {
             _signalBus.Fire(new DeathSignal(unit));
         }
@@ -38,16 +39,25 @@ public sealed partial class BattlefieldController
             hunter.walkState = 0;
             hunter.attackTargetId = 0;
             hunter.ClearWalkRoute();
-            if (Heard<UnitActionResetSignal>())
+            if (Heard.ActionReset)
             {
                 _signalBus.Fire(new UnitActionResetSignal(hunter));
             }
         }
 
-        if (_unitModels.Remove(unit))
+        var at = IndexOfLive(unit);
+        if (at >= 0)
         {
+            _unitModels.RemoveAt(at);
             _fieldOccupancy.Remove(unit);
         }
+    }
+
+    // The list is in id order inside a tick, so a unit is found by halving; a miss walks it as Remove would.
+    private int IndexOfLive(UnitModel unit)
+    {
+        var at = UnitAggregate.IndexOfId(CollectionsMarshal.AsSpan(_unitModels), unit.id);
+        return at >= 0 && _unitModels[at] == unit ? at : _unitModels.IndexOf(unit);
     }
 
     // The unit rises where it fell, with its level's health (without boost or reinforcement gains).
@@ -75,7 +85,7 @@ public sealed partial class BattlefieldController
             }
         }
 
-        if (Heard<UnitFakeDeathSignal>())
+        if (Heard.FakeDeath)
         {
             _signalBus.Fire(new UnitFakeDeathSignal(unit.id, false));
         }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Cellkeep.Game.App;
 using Cellkeep.Game.Battle.Model;
 using Cellkeep.Platform.Facts;
@@ -17,15 +19,19 @@ public sealed partial class BattlefieldController
     private void Splash(UnitModel victim, UnitModel attacker)
     {
         splashVictims.Clear();
-        if (_fieldOccupancy.IsExact && _battlefieldAggregate.IsPositionInGrid(victim.position))
+        var center = victim.position;
+        if (_fieldOccupancy.IsExact && _fieldOccupancy.HasColumnBits && attacker.team is (0 or 1) && _battlefieldAggregate.IsPositionInGrid(center))
         {
-            // Only cells within three of the victim's can be within the radius; sorted into the list's id order.
-            var center = victim.position;
+            // Only the other side's cells within three of the victim's can be hit; sorted into the list's id order.
             var reach = AoeRadius / 10;
-            for (var x = Math.Max(center.x - reach, 0); x <= Math.Min(center.x + reach, _fieldOccupancy.Width - 1); x++)
+            var side = 1 - attacker.team;
+            for (var y = Math.Max(center.y - reach, 0); y <= Math.Min(center.y + reach, _fieldOccupancy.Height - 1); y++)
             {
-                for (var y = Math.Max(center.y - reach, 0); y <= Math.Min(center.y + reach, _fieldOccupancy.Height - 1); y++)
+                var columns = _fieldOccupancy.TeamColumns(side, y, center.x - reach, center.x + reach);
+                while (columns != 0)
                 {
+                    var x = BitOperations.TrailingZeroCount(columns);
+                    columns &= columns - 1;
                     if (_fieldOccupancy.At(x, y) is { } unit && IsSplashed(unit, victim, attacker))
                     {
                         splashVictims.Add(unit);
@@ -33,7 +39,7 @@ public sealed partial class BattlefieldController
                 }
             }
 
-            SortStable(splashVictims, ById);
+            SortById(splashVictims);
         }
         else
         {
@@ -54,6 +60,24 @@ public sealed partial class BattlefieldController
         }
 
         splashVictims.Clear();
+    }
+
+    // Insertion sort: a splash reaches a handful of units, ids unique.
+    private static void SortById(List<UnitModel> list)
+    {
+        var units = CollectionsMarshal.AsSpan(list);
+        for (var i = 1; i < units.Length; i++)
+        {
+            var unit = units[i];
+            var j = i - 1;
+            while (j >= 0 && units[j].id > unit.id)
+            {
+                units[j + 1] = units[j];
+                j--;
+            }
+
+            units[j + 1] = unit;
+        }
     }
 
     private static bool IsSplashed(UnitModel unit, UnitModel victim, UnitModel attacker) =>
@@ -82,7 +106,7 @@ public sealed partial class BattlefieldController
         victim.freezeState = KnockBackFreezeTicks;
         victim.walkState = 0;
         victim.attackState = 0;
-        if (Heard<OnPushBackSignal>())
+        if (Heard.PushBack)
         {
             _signalBus.Fire(new OnPushBackSignal(victim, landing));
         }
@@ -94,7 +118,7 @@ public sealed partial class BattlefieldController
         victim.freezeState = StunTicks;
         victim.walkState = 0;
         victim.attackState = 0;
-        if (Heard<OnStunSignal>())
+        if (Heard.Stun)
         {
             _signalBus.Fire(new OnStunSignal(victim, StunTicks));
         }

@@ -48,10 +48,9 @@ public sealed partial class BattlefieldController
     public void UnitLogic(UnitModel casterModel)
     {
         var setting = SettingOf(casterModel.type);
-        var attackRange = _unitAggregate.GetAttackRange(setting);
-        var visionRange = _unitAggregate.GetVisionRange(setting);
-        var destination = KingCell(1 - casterModel.team);
-
+        var (attackRange, visionRange) = inTick
+            ? (attackRangeByType[(int)casterModel.type], visionRangeByType[(int)casterModel.type])
+            : (_unitAggregate.GetAttackRange(setting), _unitAggregate.GetVisionRange(setting));
         if (casterModel.invisibilityState > 0)
         {
             casterModel.invisibilityState--;
@@ -65,7 +64,7 @@ public sealed partial class BattlefieldController
 
         // The nearest enemy is looked up only where it is used; nothing before this point changes it.
         UnitModel? target = null;
-        var sticky = casterModel.attackTargetId != 0 ? _unitAggregate.GetModel(casterModel.attackTargetId) : null;
+        var sticky = casterModel.attackTargetId != 0 ? LiveUnit(casterModel.attackTargetId) : null;
         if (sticky is not null && casterModel.position.GetDistance(sticky.position) < visionRange)
         {
             target = sticky;
@@ -80,6 +79,7 @@ public sealed partial class BattlefieldController
         }
 
         var hasTarget = false;
+        var destination = default(Int2);
         if (casterModel.walkState != 0)
         {
             // A unit never attacks in the middle of a step.
@@ -102,14 +102,25 @@ public sealed partial class BattlefieldController
             casterModel.attackTargetId = 0;
         }
 
-        Walk(casterModel, destination, hasTarget);
+        // Most of a crowded field: a walker hemmed in on every side has no step, wherever it heads.
+        if (casterModel.walkSpeed != 0 && IsHemmedIn(casterModel.position))
+        {
+            return;
+        }
+
+        Walk(casterModel, hasTarget ? destination : KingCell(1 - casterModel.team), hasTarget);
     }
+
+    // Inside a tick the grid follows the list, so its neighbour counts can answer.
+    private bool IsHemmedIn(Int2 cell) =>
+        inTick && (uint)cell.x < (uint)_fieldOccupancy.Width && (uint)cell.y < (uint)_fieldOccupancy.Height
+        && !_fieldOccupancy.HasFreeNeighbour(cell.x, cell.y);
 
     private void Walk(UnitModel unit, Int2 destination, bool hasTarget)
     {
         if (unit.walkSpeed == 0)
         {
-            if (Heard<StandingStillSignal>())
+            if (Heard.StandingStill)
             {
                 _signalBus.Fire(new StandingStillSignal(unit.id));
             }
@@ -147,7 +158,7 @@ public sealed partial class BattlefieldController
             unit.relativeWalkSpeed = ((straightness * unit.walkSpeed) + 9) / 10;
             unit.walkState = 1;
             _fieldOccupancy.Move(unit, next);
-            if (Heard<OnWalkStartSignal>())
+            if (Heard.WalkStart)
             {
                 _signalBus.Fire(new OnWalkStartSignal(unit, next));
             }
@@ -157,7 +168,7 @@ public sealed partial class BattlefieldController
         else if (unit.walkState < unit.relativeWalkSpeed)
         {
             unit.walkState++;
-            if (Heard<OnWalkingSignal>())
+            if (Heard.Walking)
             {
                 _signalBus.Fire(new OnWalkingSignal(unit, next));
             }
@@ -165,7 +176,7 @@ public sealed partial class BattlefieldController
         else
         {
             unit.walkState = 0;
-            if (Heard<OnWalkEndSignal>())
+            if (Heard.WalkEnd)
             {
                 _signalBus.Fire(new OnWalkEndSignal(unit, next));
             }

@@ -14,6 +14,7 @@ public sealed partial class BattlefieldController
 
     private readonly List<CharacterSpawnQueueInstance> collectedSpawns = [];
     private readonly Predicate<CharacterSpawnQueueInstance> isCollectedSpawn;
+    private bool fieldFullReported;
 
     /// <summary>
     /// Queues a launch made at <paramref name="tick"/> by match team <paramref name="team"/>; the local
@@ -46,7 +47,8 @@ public sealed partial class BattlefieldController
 
         foreach (var ally in _unitModels)
         {
-            if (ally.team != fieldTeam)
+            // Inside a tick the rows are known by type; most allies do not reinforce.
+            if (ally.team != fieldTeam || (inTick && !reinforcesByType[(int)ally.type]))
             {
                 continue;
             }
@@ -57,14 +59,14 @@ public sealed partial class BattlefieldController
                 var health = UnitAggregate.GetStat(allySetting, ally.level, StatType.Health);
                 var amount = (int)MathF.Floor(health * ReinforcementShare);
                 ally.hp += amount;
-                if (Heard<BuffHpSignal>())
+                if (Heard.BuffHp)
                 {
                     _signalBus.Fire(new BuffHpSignal(ally.id, amount));
                 }
             }
         }
 
-        if (Heard<CharacterSpawnSignal>())
+        if (Heard.CharacterSpawn)
         {
             _signalBus.Fire(new CharacterSpawnSignal(unit, position, fieldTeam));
         }
@@ -114,7 +116,13 @@ public sealed partial class BattlefieldController
 
             if (_battlefieldAggregate.GetNearestEmptyPosForSpawning(entry.position) is not { } cell)
             {
-                Log.Warning(string.Create(CultureInfo.InvariantCulture, $"The field is full: {entry.unitId} of team {entry.team} launched at tick {entry.targetTick} is dropped"));
+                // Said once a battle, not for every launch a full field turns away.
+                if (!fieldFullReported)
+                {
+                    fieldFullReported = true;
+                    Log.Warning(string.Create(CultureInfo.InvariantCulture, $"The field is full: {entry.unitId} of team {entry.team} launched at tick {entry.targetTick} is dropped, and so are further launches while it is full"));
+                }
+
                 continue;
             }
 

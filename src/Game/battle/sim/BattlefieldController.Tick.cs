@@ -63,7 +63,7 @@ public sealed partial class BattlefieldController
             AirDropRateUpdate();
         }
 
-        if (Heard<TickSignal>())
+        if (Heard.Tick)
         {
             try
             {

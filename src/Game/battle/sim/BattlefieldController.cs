@@ -139,6 +139,7 @@ public sealed partial class BattlefieldController
         _specialMoveQueueInstances.Clear();
         _characterSpawnQueueInstances.Clear();
         ClearProjectiles();
+        fieldFullReported = false;
         this.enableAirDrops = enableAirDrops;
         _battlefieldModel.tutorial = tutorial;
     }
