@@ -59,7 +59,7 @@ public sealed class DemoWorldScreen
 
         var plain = Material.Solid("plain", Color.White);
         var glow = new Material("glow") { Shading = Shading.Unlit };
-        var shadow = world.Textures.ShadowMaterial();
+        var shadow = world.Textures.ShadowMaterial;
         var blue = Palette("blue", DemoPalettes.Blue, plain, glow, shadow);
         var red = Palette("red", DemoPalettes.Red, plain, glow, shadow);
         DemoBattlefield.Build(scene.Root, field, plain, blue.Resolve("team"), red.Resolve("team"));

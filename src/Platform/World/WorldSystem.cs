@@ -75,13 +75,19 @@ public sealed partial class WorldSystem
         rendererTicks += Stopwatch.GetTimestamp() - t;
 
         var mask = camera.CullingMask;
-        DrawMeshes(frustum, mask, transparent: false);
-        DrawMeshes(frustum, mask, transparent: true);
-        DrawQuads(camera, frustum, mask);
-
-        t = Stopwatch.GetTimestamp();
-        _renderer.EndWorld();
-        rendererTicks += Stopwatch.GetTimestamp() - t;
+        try
+        {
+            DrawMeshes(frustum, mask, transparent: false);
+            DrawMeshes(frustum, mask, transparent: true);
+            DrawQuads(camera, frustum, mask);
+        }
+        finally
+        {
+            // A drawable that throws must not leave the renderer inside the world for the interface.
+            t = Stopwatch.GetTimestamp();
+            _renderer.EndWorld();
+            rendererTicks += Stopwatch.GetTimestamp() - t;
+        }
         var collect = Stopwatch.GetElapsedTime(started).TotalMilliseconds - (rendererTicks * 1000.0 / Stopwatch.Frequency);
         LastFrame = new WorldFrameStats(meshDraws, instances, triangles, quadDraws, billboards, particles, Math.Max(0, collect));
     }

@@ -14,6 +14,8 @@ public sealed class WorldTextures
     private const int Cell = 64;
     private const int Columns = 4;
 
+    private Material? shadowMaterial;
+
     public WorldTextures(IRenderer renderer)
     {
         Shadow = PaintShadow().Upload(renderer);
@@ -34,8 +36,8 @@ public sealed class WorldTextures
         return (min / size, (min + new Vector2(Cell - 2)) / size);
     }
 
-    /// <summary>A material for model shadows: unlit, see-through, in this texture.</summary>
-    public Material ShadowMaterial() => new("shadow")
+    /// <summary>The material for model shadows (unlit, see-through, in <see cref="Shadow"/>), one for every palette so all shadows batch together.</summary>
+    public Material ShadowMaterial => shadowMaterial ??= new Material("shadow")
     {
         Texture = Shadow,
         Shading = Shading.Unlit,

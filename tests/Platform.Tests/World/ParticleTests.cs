@@ -98,6 +98,32 @@ public class ParticleTests
     }
 
     [Fact]
+    public void Particles_in_another_nodes_space_follow_that_node_and_not_the_emitter()
+    {
+        using var stage = new WorldStage();
+        var carrier = stage.Add("carrier", new Vector3(1, 0, 0));
+        var emitter = stage.Add("trail", Vector3.Zero).AddComponent(new ParticleEmitter
+        {
+            SimulationSpace = SimulationSpace.Custom,
+            CustomSpace = carrier,
+            Shape = EmitterShape.Point,
+            StartSpeed = (0, 0),
+            Lifetime = (5, 5),
+            PlayOnAwake = false,
+        });
+        emitter.Play();
+        emitter.Emit(1);
+        var start = emitter.ParticlePosition(0);
+        Assert.Equal(Vector3.Zero, start); // let go at the emitter
+
+        emitter.Transform.Position = new Vector3(0, 0, 4);
+        carrier.Transform.Position = new Vector3(1, 2, 0);
+        stage.Frame();
+
+        Assert.True(Vector3.Distance(new Vector3(0, 2, 0), emitter.ParticlePosition(0)) < 1e-4f);
+    }
+
+    [Fact]
     public void Gravity_pulls_particles_down_and_colours_fade_towards_the_end_colour()
     {
         using var stage = new WorldStage();

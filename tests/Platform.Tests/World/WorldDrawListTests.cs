@@ -167,6 +167,22 @@ public class WorldDrawListTests
     }
 
     [Fact]
+    public void A_layer_that_throws_is_logged_and_the_frame_still_draws_its_other_layers_and_ends()
+    {
+        using var stage = new WorldStage();
+        stage.Host.LogSink.ExpectFault("Drawing layer 50");
+        stage.Host.Frames.AddLayer(50, _ => throw new InvalidOperationException("broken drawable"));
+        stage.AddRenderer("cube", Vector3.Zero, WorldStage.Cube, Material.Solid("stone", Color.White));
+        var before = stage.Host.Renderer.FramesDrawn;
+
+        stage.Frame(2);
+
+        Assert.Equal(before + 2, stage.Host.Renderer.FramesDrawn); // each frame was ended
+        Assert.Single(stage.World.Meshes);
+        Assert.True(stage.Host.LogSink.Contains(Platform.Logging.LogLevel.Exception, "Drawing layer 50"));
+    }
+
+    [Fact]
     public void The_view_carries_the_camera_and_the_scene_environment()
     {
         using var stage = new WorldStage();
