@@ -34,7 +34,7 @@ public sealed class DesktopGame : IDisposable
     private readonly IAudioBackend audio;
     private readonly Platform.Rooms.IRoomClient? rooms;
 
-    public DesktopGame(RaylibWindowHost host, IDeviceClock clock, string logLocation, LaunchOptions options)
+    public DesktopGame(RaylibWindowHost host, IDeviceClock clock, string logLocation, string dataFolder, LaunchOptions options)
     {
         _host = host;
         _loop = new FrameLoop(clock);
@@ -67,12 +67,14 @@ public sealed class DesktopGame : IDisposable
         FontAsset.Default = assets.Font;
         IconSheet.Default = atlas.GetSheet(SpriteAtlas.TextSheet);
         ui.WhitePixel = assets.Shapes.WhitePixel;
-        backend = options.Server is { } server ? new HttpBackendClient(server) : EmbeddedBackendClient.OpenDefault(clock);
-        Log.Message(options.Server is { } address ? $"Using the backend server at {address}." : "Using the backend built into the game.");
-        var device = new DeviceInfo(DeviceIdentity.GetOrCreate(ContentPaths.UserDataFolder()));
+        var resources = new ContentResourceLoader(contentRoot);
+        var device = new DeviceInfo(DeviceIdentity.GetOrCreate(dataFolder));
+        backend = OpenBackend(options.Server, resources, dataFolder, device.UniqueIdentifier, clock);
         rooms = options.Server is { } roomHost ? RoomAddress.ClientFor(roomHost, options.Rooms, clock) : null;
-        new PlatformServices(new ContentResourceLoader(contentRoot), clock, _loop, new DesktopUrlOpener(), events, backend, device, rooms, assets.Sprites)
-            .BindInto(BootStrapper.Container);
+        if (backend is not null)
+        {
+            new PlatformServices(resources, clock, _loop, new DesktopUrlOpener(), events, backend, device, rooms, assets.Sprites).BindInto(BootStrapper.Container);
+        }
 
         GameScenes.Register(scenes, assets, logLocation);
         scenes.LoadSceneNow(GameScenes.StartSceneIndex);
@@ -85,6 +87,7 @@ public sealed class DesktopGame : IDisposable
         audio.Dispose();
     }
 
+    /// <summary>Runs frames until the window closes or the frame limit is reached; either way the quit steps run.</summary>
     public void Run(LaunchOptions options)
     {
         _host.SetTargetFrameRate(_loop.Time.TargetFrameRate);
@@ -99,7 +102,7 @@ public sealed class DesktopGame : IDisposable
             var nextFrame = _loop.Time.FrameCount + 1;
             if (nextFrame > options.FrameLimit)
             {
-                Log.Message($"Quitting: {options.FrameLimit} frames were run.");
+                Quit($"{options.FrameLimit} frames were run");
                 return;
             }
 
@@ -109,6 +112,39 @@ public sealed class DesktopGame : IDisposable
             }
 
             _loop.RunFrame();
+            StartupTimeline.FirstFrameDrawn();
+        }
+    }
+
+    /// <summary>
+    /// The server's client, or the built-in backend on the data folder's database once it is checked. A
+    /// database that cannot be used is left untouched and the start scene says why (null then).
+    /// </summary>
+    private static IBackendClient? OpenBackend(Uri? server, ContentResourceLoader resources, string dataFolder, string deviceId, IDeviceClock clock)
+    {
+        if (server is not null)
+        {
+            Log.Message($"Using the backend server at {server}.");
+            return new HttpBackendClient(server);
+        }
+
+        try
+        {
+            var client = LocalBackend.Open(dataFolder, deviceId, clock, new SavedGameCheck(resources));
+            Log.Message("Using the backend built into the game.");
+            return client;
+        }
+        catch (BackendStorageException e)
+        {
+            Log.Exception(e, "The game's data file cannot be used");
+            BootStrapper.Fail(new StartupFailure("opening the game's data", e, e.Message + " It was left as it is."));
+            return null;
+        }
+        catch (Exception e) when (e is ResourceNotFoundException or Platform.Json.JsonRecordException)
+        {
+            Log.Exception(e, "The game's content cannot be read");
+            BootStrapper.Fail(new StartupFailure("reading the game's content", e));
+            return null;
         }
     }
 

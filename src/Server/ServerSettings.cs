@@ -16,7 +16,7 @@ public sealed record ServerSettings
     public const string EnvironmentPrefix = "CELLKEEP_BACKEND_";
 
     /// <summary>The names the command line takes, each as <c>--name value</c> or <c>--name=value</c>.</summary>
-    public static readonly IReadOnlyList<string> Names = ["urls", "db", "title", "opponents", "ticket-hours", "rooms"];
+    public static readonly IReadOnlyList<string> Names = ["urls", "db", "title", "opponents", "ticket-hours", "rooms", "logins-per-minute", "accounts-per-hour"];
 
     /// <summary>Where Kestrel listens; ';' between several.</summary>
     public string Urls { get; init; } = DefaultUrls;
@@ -25,6 +25,8 @@ public sealed record ServerSettings
 
     /// <summary>The room service's UDP address and port (port 0: any free one).</summary>
     public IPEndPoint Rooms { get; init; } = IPEndPoint.Parse(DefaultRooms);
+
+    public ServerLimits Limits { get; init; } = new();
 
     public static ServerSettings From(IConfiguration configuration)
     {
@@ -35,12 +37,31 @@ public sealed record ServerSettings
             TitleId = NonEmpty(configuration["title"]) ?? BackendNames.DefaultTitleId,
             OpponentsFile = NonEmpty(configuration["opponents"]) ?? BackendServiceOptions.DefaultOpponentsFile(),
         };
+        var limits = new ServerLimits();
         return new ServerSettings
         {
             Urls = NonEmpty(configuration["urls"]) ?? DefaultUrls,
             Rooms = RoomsEndPoint(NonEmpty(configuration["rooms"]) ?? DefaultRooms),
             Backend = hours is null ? backend : backend with { TicketLifetime = Hours(hours) },
+            Limits = limits with
+            {
+                LoginsPerAddressPerMinute = Count(configuration, "logins-per-minute", limits.LoginsPerAddressPerMinute),
+                AccountsPerAddressPerHour = Count(configuration, "accounts-per-hour", limits.AccountsPerAddressPerHour),
+            },
         };
+    }
+
+    private static int Count(IConfiguration configuration, string name, int fallback)
+    {
+        var text = configuration[name];
+        if (text is null)
+        {
+            return fallback;
+        }
+
+        return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count >= 1
+            ? count
+            : throw new ArgumentException($"{name} must be a whole number of 1 or more, not '{text}'.");
     }
 
     private static TimeSpan Hours(string text) =>

@@ -167,6 +167,8 @@ public sealed partial class MasterView : Component
             {
                 await overlay.FadeOut(0.6f);
             }
+
+            StartupTimeline.MetaScreenShown();
         }
         catch (OperationCanceledException)
         {

@@ -27,6 +27,9 @@ public sealed class BackendAggregate
 
     public LoginResult? GetAuthenticationContext() => _backendModel.AuthenticationContext;
 
+    /// <summary>The refusal or fault of the last failed login, server-time read or server function, if any.</summary>
+    public BackendError? GetLastError => _backendModel.LastError;
+
     /// <summary>
     /// Maps the backend's refusal of a display name to the game's reasons. Our backend also checks length and
     /// characters, and those map to the game's own reasons rather than passing for an accepted name; a refusal

@@ -40,6 +40,7 @@ public partial class BackendController
                 return result.UtcNow;
             }
 
+            _backendModel.LastError = result.Error;
             Log.Message("There was a problem getting the time. Error: " + result.Error!.Message);
             return DateTime.MinValue;
         }
@@ -103,7 +104,9 @@ public partial class BackendController
 
     /// <summary>
     /// Runs a server function with <paramref name="data"/> as its <c>inputData</c>. Answers the result's text
-    /// when the function returned one (a saved game, "NoSave"), else its JSON, or null when the call failed.
+    /// when the function returned one (a saved game, "NoSave"), else the returned JSON value as a
+    /// <see cref="System.Text.Json.JsonElement"/> (never a string, so no other answer passes for a saved
+    /// game), or null when the call failed.
     /// </summary>
     public virtual async Task<object?> ExecuteCloudScript(string functionName, string data)
     {
@@ -113,11 +116,18 @@ public partial class BackendController
             var result = await _backendClient.ExecuteFunctionAsync(functionName, new FunctionArgument(data));
             if (!result.Success)
             {
+                _backendModel.LastError = result.Error;
                 Log.Exception(new BackendCallException("Cloud script failed: " + result.Error!.Message));
                 return null;
             }
 
-            return result.ResultText ?? (object?)result.ResultJson;
+            if (result.ResultText is { } text)
+            {
+                return text;
+            }
+
+            using var returned = System.Text.Json.JsonDocument.Parse(result.ResultJson ?? "null");
+            return returned.RootElement.Clone();
         }
         catch (Exception e)
         {

@@ -9,6 +9,24 @@ public sealed partial class OfflinePopupView
 {
     public const string Message = "We could not reach the server. Check your connection and try again.";
 
+    /// <summary>Title and message for each reason the request queue gave up; the connection's is the default.</summary>
+    public static (string Title, string Message) TextsFor(BackendFailure failure) => failure switch
+    {
+        BackendFailure.SignedInElsewhere => (
+            "Signed in elsewhere",
+            "This account is now playing on another device or window, and only that one saves. Close the game here and start it again to play on this device."),
+        BackendFailure.SaveRefused => (
+            "Progress not saved",
+            "The server refused this game's progress as damaged. Your last saved progress on the server is safe. Try again, or restart the game."),
+        BackendFailure.SaveUnreadable => (
+            "Saved game unreadable",
+            "The saved game on the server could not be read, so nothing was changed here. Try again later."),
+        BackendFailure.StorageFailed => (
+            "Cannot save",
+            "The game's data could not be written or read: the disk may be full or the data file damaged. Free some space and try again."),
+        _ => (OfflinePopupContent.Title, Message),
+    };
+
     /// <summary>Builds the popup under <paramref name="parent"/> in a canvas of its own, drawn over everything: a window frame filled when first shown.</summary>
     public static OfflinePopupView Create(Node parent, ViewAssets assets, int sortOrder)
     {
@@ -29,9 +47,9 @@ public sealed partial class OfflinePopupView
     {
         var root = new Node("OfflinePopupContent", isRect: true);
         root.RectTransform!.Stretch();
-        root.AddComponent(new OfflinePopupContent());
-        var body = ViewNodes.Label(root, "Message", assets, ViewStyle.BodySize + 4, ViewStyle.Ink, Message);
-        ViewNodes.Place(body.Node, Vector2.Zero, new Vector2(760, 360));
+        var content = root.AddComponent(new OfflinePopupContent());
+        content.messageText = ViewNodes.Label(root, "Message", assets, ViewStyle.BodySize + 4, ViewStyle.Ink, Message);
+        ViewNodes.Place(content.messageText.Node, Vector2.Zero, new Vector2(760, 360));
         return root;
     }
 }

@@ -29,13 +29,19 @@ internal sealed class GameHost
         Clock = clock ?? new FakeDeviceClock();
         Loop = new FrameLoop(Clock);
         Loop.RunFrame();
-        // Each device gets its own backend, opened only if a test reaches it.
+        // Each device gets its own backend, opened only if a test reaches it. It judges uploads as the shipped
+        // backend does, so every save a test's game posts must pass the game's own check.
+        var resources = new ContentResourceLoader(ContentPaths.FindContentRoot());
         var client = backend ?? new LazyBackendClient(() => EmbeddedBackendClient.Open(
-            new BackendServiceOptions { DatabasePath = Path.Combine(Path.GetTempPath(), $"cellkeep-test-{Guid.NewGuid():N}.db") },
+            new BackendServiceOptions
+            {
+                DatabasePath = Path.Combine(Path.GetTempPath(), $"cellkeep-test-{Guid.NewGuid():N}.db"),
+                SavedGameCheck = new SavedGameCheck(resources),
+            },
             Clock,
             inline: true));
         Platform = new PlatformServices(
-            new ContentResourceLoader(ContentPaths.FindContentRoot()),
+            resources,
             Clock,
             Loop,
             UrlOpener,

@@ -148,7 +148,7 @@ internal sealed class LoopbackMatch : IDisposable
             Transport = new HoldingTransport(new LiteNetRoomTransport(new IPEndPoint(IPAddress.Loopback, match.server.Port)), match.Clock);
             Client = new RoomClient(Transport, match.Clock);
             Device = new BattleDevice(Client, new GameHost(deviceId: deviceId, clock: match.Clock)).WithTutorialStep(1000);
-            Device.Host.Resolve<BackendModel>().AuthenticationContext = match.backend.Login(BackendNames.DefaultTitleId, deviceId, createAccount: true);
+            Device.Host.Resolve<BackendModel>().AuthenticationContext = match.backend.LoginAsync(BackendNames.DefaultTitleId, deviceId, createAccount: true).GetAwaiter().GetResult();
             Device.Host.Resolve<PlayerResourceModel>().Level = 7;
             Device.Profile.playerName = team == 0 ? "Host" : "Joiner";
             Device.Profile.deckModel.cards = [.. match.script.Decks[team].Select(c => new CardModel(c.level, 0, c.type, c.rarity, c.id))];
