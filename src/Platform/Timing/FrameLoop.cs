@@ -75,7 +75,9 @@ public sealed partial class FrameLoop
         var elapsed = double.IsNaN(lastFrameSeconds) ? 0 : now - lastFrameSeconds;
         lastFrameSeconds = now;
 
-        using var scope = Enter();
+        // Set by hand rather than through Enter, so a frame allocates no scope object.
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
         InFrame = true;
         try
         {
@@ -94,6 +96,7 @@ public sealed partial class FrameLoop
         finally
         {
             InFrame = false;
+            SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }
 
