@@ -1,5 +1,6 @@
 using Cellkeep.Game.App;
 using Cellkeep.Game.Player;
+using Cellkeep.Platform.Audio;
 using Cellkeep.Platform.Backend;
 using Cellkeep.Platform.Backend.Http;
 using Cellkeep.Platform.Facts;
@@ -30,6 +31,7 @@ public sealed class DesktopGame : IDisposable
     private readonly FrameLoop _loop;
     private readonly ApplicationEvents events = new();
     private readonly IBackendClient? backend;
+    private readonly IAudioBackend audio;
 
     public DesktopGame(RaylibWindowHost host, IDeviceClock clock, string logLocation, LaunchOptions options)
     {
@@ -37,6 +39,8 @@ public sealed class DesktopGame : IDisposable
         _loop = new FrameLoop(clock);
         _loop.AddPhaseHandler(FramePhase.Input, PollWindow);
         var contentRoot = ContentPaths.FindContentRoot();
+        audio = host.HasAudio ? new RaylibAudioBackend(() => _loop.Time.UnscaledTime) : new SilentAudioBackend(_loop.Time, record: false);
+        AudioSystem.Install(_loop, audio, new AudioClipLoader(contentRoot));
         if (options.DemoUi)
         {
             UiDemoScreen.Install(host.Renderer, _loop);
@@ -62,7 +66,11 @@ public sealed class DesktopGame : IDisposable
         scenes.LoadSceneNow(GameScenes.StartSceneIndex);
     }
 
-    public void Dispose() => (backend as IDisposable)?.Dispose();
+    public void Dispose()
+    {
+        (backend as IDisposable)?.Dispose();
+        audio.Dispose();
+    }
 
     public void Run(LaunchOptions options)
     {

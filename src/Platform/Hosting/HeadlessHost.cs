@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Cellkeep.Platform.Audio;
 using Cellkeep.Platform.Input;
 using Cellkeep.Platform.Logging;
 using Cellkeep.Platform.Rendering;
+using Cellkeep.Platform.Resources;
 using Cellkeep.Platform.Scene;
 using Cellkeep.Platform.Timing;
 using Cellkeep.Platform.Ui;
@@ -36,6 +38,8 @@ public sealed partial class HeadlessHost : IDisposable
         PointerSource = new ScriptedPointerSource(screen);
         Pointer = new PointerState(PointerSource, Loop);
         Input = new InputRouter(Loop, Ui, Pointer);
+        Audio = new SilentAudioBackend(Loop.Time);
+        AudioSystem.Install(Loop, Audio, new AudioClipLoader(ContentPaths.FindContentRoot));
 
         // The first frame has no delta; after it every frame is exactly one step long.
         Loop.RunFrame();
@@ -58,6 +62,9 @@ public sealed partial class HeadlessHost : IDisposable
     public PointerState Pointer { get; }
 
     public InputRouter Input { get; }
+
+    /// <summary>What played, with its timing and volumes.</summary>
+    public SilentAudioBackend Audio { get; }
 
     public CaptureLogSink LogSink { get; } = new();
 

@@ -1,0 +1,9 @@
+namespace Cellkeep.Tools.SoundGen;
+
+internal enum Shape
+{
+    Sine,
+    Triangle,
+    Saw,
+    Square,
+}
