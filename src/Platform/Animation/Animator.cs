@@ -30,7 +30,11 @@ public sealed partial class Animator : Component
                 return;
             }
 
-            runtime?.RestoreRest();
+            if (runtime is not null && ReferenceEquals(runtime.Owner, this))
+            {
+                runtime.RestoreRest();
+            }
+
             controller = value;
             runtime = null;
         }

@@ -33,9 +33,6 @@ public class UnitAnimatorContractTests
 
     private static readonly AnimatorController Knight = Build("Knight", UnitClips.Standard(Rig, attackLength: 0.5f));
 
-    /// <summary>The view's test of a finished animation: past the end of layer 0's state and not blending.</summary>
-    private static bool IsAnimationPlaying(Animator animator) => !(animator.GetNormalizedTime() > 1 && !animator.IsInTransition());
-
     [Fact]
     public void Every_parameter_the_view_writes_exists()
     {

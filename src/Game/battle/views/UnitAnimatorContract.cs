@@ -64,6 +64,10 @@ public static class UnitAnimatorContract
         return controller;
     }
 
+    /// <summary>False only once layer 0's state has run past its end and no cross-fade runs: the effect test's wait.</summary>
+    public static bool IsAnimationPlaying(Animator animator) =>
+        !(animator.GetNormalizedTime() > 1 && !animator.IsInTransition());
+
     /// <summary>Resets the triggers as the view does before a new action.</summary>
     public static void ResetTriggers(Animator animator)
     {
