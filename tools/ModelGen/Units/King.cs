@@ -24,10 +24,10 @@ internal static class King
             leg.Box(new V(0, -0.27f, 0.03f), new V(0.12f, 0.1f, 0.17f), Tone.LeatherDark);
         }
 
-        f.Body.Cylinder(V.Zero, new V(0.5f, 0.66f, 0.42f), Tone.White, 8, 0.62f)
+        f.Body.Cylinder(new V(0, 0.01f, 0), new V(0.5f, 0.64f, 0.42f), Tone.White, 8, 0.62f)
             .Box(new V(0, 0.27f, 0), new V(0.3f, 0.2f, 0.24f), Tone.White);
         f.Model.Part("Trim", f.Body, V.Zero)
-            .Cylinder(new V(0, -0.3f, 0), new V(0.53f, 0.07f, 0.45f), Tone.Ermine, 8)
+            .Cylinder(new V(0, -0.28f, 0), new V(0.53f, 0.07f, 0.45f), Tone.Ermine, 8)
             .Cylinder(new V(0, 0.37f, 0), new V(0.46f, 0.1f, 0.36f), Tone.Ermine, 8, 0.8f);
         f.Model.Part("Cape", f.Body, new V(0, 0.35f, -0.15f), Slots.Team, new V(10, 0, 0))
             .Extrude(V.Zero, Outlines.Hanging(0.34f, 0.58f, 0.66f), new V(1, 1, 0.03f), Tone.TeamShade);

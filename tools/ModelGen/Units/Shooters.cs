@@ -12,7 +12,7 @@ internal static class Shooters
         f.Model.Part("Hood", f.Head, new V(0, 0.17f, -0.02f), Slots.Team)
             .Cone(V.Zero, new V(0.4f, 0.3f, 0.4f), Tone.TeamShade, 4, new V(-12, 45, 0));
         Quiver(f, 0.34f);
-        var bow = Bow(f, 0.72f, 0.17f, 0.045f, Tone.Wood);
+        var bow = Bow(f, 0.68f, 0.17f, 0.045f, Tone.Wood);
         f.Source(bow, new V(0, 0, 0.03f));
         return f.Model;
     }
@@ -26,7 +26,7 @@ internal static class Shooters
         f.Model.Part("Bandana", f.Head, new V(0, 0.17f, 0.01f), Slots.Team)
             .Box(V.Zero, new V(0.27f, 0.07f, 0.27f), Tone.TeamShade);
         Quiver(f, 0.4f);
-        var bow = Bow(f, 1.0f, 0.22f, 0.055f, Tone.WoodDark);
+        var bow = Bow(f, 0.86f, 0.2f, 0.055f, Tone.WoodDark, 0.1f);
         f.Source(bow, new V(0, 0, 0.03f));
         return f.Model;
     }
@@ -75,8 +75,8 @@ internal static class Shooters
         f.Model.Part("Quiver", f.Body, new V(0.06f, f.Build.Torso * 0.6f, -0.19f))
             .Cylinder(V.Zero, new V(0.11f, length, 0.11f), Tone.Leather, 3, rotation: new V(-15, 0, -20));
 
-    /// <summary>A bow in the left hand, upright, its grip in the fist and its belly forward.</summary>
-    private static PartSketch Bow(Figure f, float height, float bulge, float thickness, string color) =>
+    /// <summary>A bow in the left hand, upright, its belly forward, gripped <paramref name="lift"/> below its middle so it clears the ground.</summary>
+    private static PartSketch Bow(Figure f, float height, float bulge, float thickness, string color, float lift = 0) =>
         f.Weapon(f.ArmL, V.Zero)
-            .Extrude(new V(0, 0, -bulge), Outlines.Arc(height, bulge, thickness, 3), new V(1, 1, 0.03f), color, new V(0, 90, 0));
+            .Extrude(new V(0, lift, -bulge), Outlines.Arc(height, bulge, thickness, 3), new V(1, 1, 0.03f), color, new V(0, 90, 0));
 }
