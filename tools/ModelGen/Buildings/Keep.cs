@@ -37,10 +37,8 @@ internal static class Keep
     {
         var b = new BuildingParts("Keep_2", 1.8f, new V(0.6f, 3.45f, 0.5f), V.Zero, V.Zero, new V(-1.05f, 1.6f, 0.7f));
         Kit.Yard(b.Body, 3.4f, 3.2f);
-        b.Body.Box(new V(0.45f, 1.2f, 0.3f), new V(1.4f, 2.4f, 1.4f), Tone.Stone)
-            .Box(new V(0.45f, 0.1f, 0.3f), new V(1.55f, 0.2f, 1.55f), Tone.StoneShade)
-            .Box(new V(0.45f, 2.3f, 0.3f), new V(1.52f, 0.14f, 1.52f), Tone.StoneShade);
-        Kit.BattlementRing(b.Body, new V(0.45f, 2.37f, 0.3f), 1.52f, 1.52f, Tone.Stone);
+        Kit.Block(b.Body, new V(0.45f, 0, 0.3f), 1.4f, 2.4f, 1.4f, Tone.Stone, Tone.StoneShade);
+        b.Body.Box(new V(0.45f, 0.1f, 0.3f), new V(1.55f, 0.2f, 1.55f), Tone.StoneShade);
         Kit.ArchedDoor(b.Body, new V(0.45f, 0, -0.4f), 0.46f, 0.8f);
         Kit.Window(b.Glow, new V(0.45f, 1.55f, -0.4f), 0.18f, 0.32f);
         b.Body.Box(new V(-0.9f, 0.45f, 0.3f), new V(1.1f, 0.9f, 1.1f), Tone.Plaster);
@@ -56,12 +54,9 @@ internal static class Keep
     {
         var b = new BuildingParts("Keep_3", 2f, new V(-0.85f, 4.7f, -0.4f), V.Zero, V.Zero, new V(0.7f, 3.2f, 0.75f));
         Kit.Yard(b.Body, 3.6f, 3.4f, Tone.Sand);
-        b.Body.Box(new V(0.2f, 1.25f, 0.3f), new V(2f, 2.5f, 1.7f), Tone.Stone)
-            .Box(new V(0.2f, 0.1f, 0.3f), new V(2.16f, 0.2f, 1.86f), Tone.StoneShade)
-            .Box(new V(0.2f, 2.42f, 0.3f), new V(2.1f, 0.14f, 1.8f), Tone.StoneShade);
-        Kit.BattlementRing(b.Body, new V(0.2f, 2.49f, 0.3f), 2.1f, 1.8f, Tone.Stone);
-        Kit.Tower(b.Body, new V(-0.85f, 0, -0.4f), 1.0f, 3.1f, Tone.StoneShade, Tone.Stone);
-        Kit.ConeRoof(b.Trim, new V(-0.85f, 3.18f, -0.4f), 1.3f, 1.0f, Tone.White);
+        Kit.Block(b.Body, new V(0.2f, 0, 0.3f), 2f, 2.5f, 1.7f, Tone.Stone, Tone.StoneShade);
+        b.Body.Box(new V(0.2f, 0.1f, 0.3f), new V(2.16f, 0.2f, 1.86f), Tone.StoneShade);
+        Kit.RoofedTower(b.Body, b.Trim, new V(-0.85f, 0, -0.4f), 1.0f, 3.1f, Tone.StoneShade, Tone.Stone);
         Kit.ArchedDoor(b.Body, new V(0.35f, 0, -0.55f), 0.56f, 0.95f);
         Kit.Window(b.Glow, new V(0.85f, 1.6f, -0.55f), 0.2f, 0.34f);
         Kit.Window(b.Glow, new V(-0.15f, 1.6f, -0.55f), 0.2f, 0.34f);
@@ -77,16 +72,13 @@ internal static class Keep
     {
         var b = new BuildingParts("Keep_4", 2.2f, new V(0, 4.9f, 0.55f), V.Zero, V.Zero, new V(0.75f, 3.5f, 0.95f));
         Kit.Yard(b.Body, 3.9f, 3.7f, Tone.Sand);
-        b.Body.Box(new V(0, 1.45f, 0.55f), new V(2f, 2.9f, 1.5f), Tone.Stone)
-            .Box(new V(0, 2.82f, 0.55f), new V(2.1f, 0.14f, 1.6f), Tone.StoneShade);
-        Kit.BattlementRing(b.Body, new V(0, 2.89f, 0.55f), 2.1f, 1.6f, Tone.Stone);
-        Kit.PyramidRoof(b.Trim, new V(0, 2.89f, 0.55f), 1.3f, 1.1f, Tone.White);
+        var top = Kit.Block(b.Body, new V(0, 0, 0.55f), 2f, 2.9f, 1.5f, Tone.Stone, Tone.StoneShade);
+        Kit.PyramidRoof(b.Trim, new V(0, top, 0.55f), 1.3f, 1.1f, Tone.White);
         b.Body.Box(new V(0, 0.6f, -0.95f), new V(2.6f, 1.2f, 0.4f), Tone.StoneShade);
         Kit.Battlements(b.Body, new V(0, 1.2f, -0.95f), 2.6f, 0.4f, Tone.StoneShade, 9);
         foreach (var x in new[] { -1.35f, 1.35f })
         {
-            Kit.Tower(b.Body, new V(x, 0, -0.95f), 0.95f, 2.2f, Tone.Stone, Tone.StoneShade);
-            Kit.ConeRoof(b.Trim, new V(x, 2.28f, -0.95f), 1.25f, 1.05f, Tone.White);
+            Kit.RoofedTower(b.Body, b.Trim, new V(x, 0, -0.95f), 0.95f, 2.2f, Tone.Stone, Tone.StoneShade);
             Kit.Window(b.Glow, new V(x, 1.45f, -1.43f), 0.16f, 0.28f);
         }
 
@@ -104,19 +96,15 @@ internal static class Keep
     {
         var b = new BuildingParts("Keep_5", 2.4f, new V(0, 6.9f, 0.35f), V.Zero, V.Zero, new V(0.95f, 3.85f, 0.95f));
         Kit.Yard(b.Body, 4.2f, 4f, Tone.Sand);
-        b.Body.Box(new V(0, 1.65f, 0.35f), new V(2.2f, 3.3f, 1.7f), Tone.Stone)
-            .Box(new V(0, 3.22f, 0.35f), new V(2.3f, 0.16f, 1.8f), Tone.Gold);
-        Kit.BattlementRing(b.Body, new V(0, 3.3f, 0.35f), 2.3f, 1.8f, Tone.Stone);
-        Kit.Tower(b.Body, new V(0, 3.3f, 0.35f), 0.9f, 1.3f, Tone.Stone, Tone.Gold);
-        Kit.ConeRoof(b.Trim, new V(0, 4.78f, 0.35f), 1.2f, 1.3f, Tone.White);
+        var top = Kit.Block(b.Body, new V(0, 0, 0.35f), 2.2f, 3.3f, 1.7f, Tone.Stone, Tone.Gold);
+        Kit.RoofedTower(b.Body, b.Trim, new V(0, top, 0.35f), 0.9f, 1.3f, Tone.Stone, Tone.Gold);
         b.Body.Box(new V(0, 0.65f, -1.1f), new V(3f, 1.3f, 0.4f), Tone.StoneShade);
         Kit.Battlements(b.Body, new V(0, 1.3f, -1.1f), 3f, 0.4f, Tone.StoneShade, 11);
         foreach (var (x, z) in new[] { (-1.55f, -1.1f), (1.55f, -1.1f), (-1.45f, 1.2f), (1.45f, 1.2f) })
         {
             var front = z < 0;
             var height = front ? 2.5f : 3.2f;
-            Kit.Tower(b.Body, new V(x, 0, z), 1f, height, Tone.Stone, Tone.Gold);
-            Kit.ConeRoof(b.Trim, new V(x, height + 0.18f, z), 1.32f, 1.2f, Tone.White);
+            Kit.RoofedTower(b.Body, b.Trim, new V(x, 0, z), 1f, height, Tone.Stone, Tone.Gold);
             if (front)
             {
                 Kit.Window(b.Glow, new V(x, 1.6f, z - 0.5f), 0.16f, 0.3f);

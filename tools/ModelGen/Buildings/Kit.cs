@@ -40,6 +40,25 @@ internal static class Kit
         }
     }
 
+    /// <summary>
+    /// A walled block standing on <paramref name="foot"/>: its walls, a ledge round the top and
+    /// battlements on it. Returns the height of the battlements' foot, where a roof would sit.
+    /// </summary>
+    public static float Block(PartSketch part, V foot, float width, float height, float depth, string wall, string ledge)
+    {
+        part.Box(foot + new V(0, height / 2, 0), new V(width, height, depth), wall)
+            .Box(foot + new V(0, height - 0.08f, 0), new V(width + 0.1f, 0.14f, depth + 0.1f), ledge);
+        BattlementRing(part, foot + new V(0, height - 0.01f, 0), width + 0.1f, depth + 0.1f, wall);
+        return foot.Y + height - 0.01f;
+    }
+
+    /// <summary>A round tower with a cone roof in the side's colour (on <paramref name="trim"/>).</summary>
+    public static void RoofedTower(PartSketch body, PartSketch trim, V at, float diameter, float height, string wall, string ledge)
+    {
+        Tower(body, at, diameter, height, wall, ledge);
+        ConeRoof(trim, at + new V(0, height + 0.18f, 0), diameter * 1.3f, diameter * 1.05f, Tone.White);
+    }
+
     /// <summary>A round stone tower standing on the ground at <paramref name="at"/>, with a ledge at its top.</summary>
     public static void Tower(PartSketch part, V at, float diameter, float height, string color, string ledge)
     {

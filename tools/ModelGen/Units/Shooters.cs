@@ -6,29 +6,35 @@ internal static class Shooters
     /// <summary>Pointed hood in the side's colour, a quiver on the back and a short bow.</summary>
     public static ModelSketch Archer()
     {
-        var f = Figure.Begin("Archer", Build.Common, 0.3f).Legs(Tone.Leather).Arms(Tone.Linen);
-        f.Body.Box(new V(0, 0.17f, 0), new V(0.34f, 0.34f, 0.21f), Tone.White);
-        f.Head.Box(new V(0, 0.11f, 0.01f), new V(0.22f, 0.22f, 0.22f), Tone.Skin);
+        var f = Bowman("Archer", Build.Common, 0.3f, Tone.Linen, 0.68f, 0.17f, 0.045f, Tone.Wood, 0);
         f.Model.Part("Hood", f.Head, new V(0, 0.17f, -0.02f), Slots.Team)
             .Cone(V.Zero, new V(0.4f, 0.3f, 0.4f), Tone.TeamShade, 4, new V(-12, 45, 0));
-        Quiver(f, 0.34f);
-        var bow = Bow(f, 0.68f, 0.17f, 0.045f, Tone.Wood);
-        f.Source(bow, new V(0, 0, 0.03f));
         return f.Model;
     }
 
     /// <summary>Broad and bare-armed, with a bandana and a longbow as tall as himself.</summary>
     public static ModelSketch BigArcher()
     {
-        var f = Figure.Begin("BigArcher", Build.Heavy, 0.44f).Legs(Tone.Leather, 0.15f, 0.17f).Arms(Tone.Skin, 0.14f, 0.15f);
-        f.Body.Box(new V(0, 0.19f, 0), new V(0.44f, 0.38f, 0.28f), Tone.White);
-        f.Head.Box(new V(0, 0.12f, 0.01f), new V(0.25f, 0.24f, 0.25f), Tone.Skin);
+        var f = Bowman("BigArcher", Build.Heavy, 0.44f, Tone.Skin, 0.86f, 0.2f, 0.055f, Tone.WoodDark, 0.1f);
         f.Model.Part("Bandana", f.Head, new V(0, 0.17f, 0.01f), Slots.Team)
             .Box(V.Zero, new V(0.27f, 0.07f, 0.27f), Tone.TeamShade);
-        Quiver(f, 0.4f);
-        var bow = Bow(f, 0.86f, 0.2f, 0.055f, Tone.WoodDark, 0.1f);
-        f.Source(bow, new V(0, 0, 0.03f));
         return f.Model;
+    }
+
+    /// <summary>An archer of <paramref name="build"/>: tunic, bare head, quiver and bow; the head-dress is the caller's.</summary>
+    private static Figure Bowman(string name, Build build, float shadow, string arms, float bow, float bulge, float thickness, string wood, float lift)
+    {
+        var heavy = build.Scale > 1;
+        var f = Figure.Begin(name, build, shadow)
+            .Legs(Tone.Leather, heavy ? 0.15f : 0.12f, heavy ? 0.17f : 0.14f)
+            .Arms(arms, heavy ? 0.14f : 0.1f, heavy ? 0.15f : 0.11f);
+        f.Body.Box(new V(0, build.Torso / 2, 0), new V(heavy ? 0.44f : 0.34f, build.Torso, heavy ? 0.28f : 0.21f), Tone.White);
+        var head = heavy ? 0.25f : 0.22f;
+        f.Head.Box(new V(0, (heavy ? 0.24f : 0.22f) / 2, 0.01f), new V(head, heavy ? 0.24f : 0.22f, head), Tone.Skin);
+        Quiver(f, heavy ? 0.4f : 0.34f);
+        var weapon = Bow(f, bow, bulge, thickness, wood, lift);
+        f.Source(weapon, new V(0, 0, 0.03f));
+        return f;
     }
 
     /// <summary>Kettle hat, mail sleeves and a crossbow held level at the hip.</summary>

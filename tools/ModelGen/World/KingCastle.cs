@@ -24,24 +24,20 @@ internal static class KingCastle
         b.Body.Box(new V(0, 0.55f, wallZ - 0.51f), new V(1.1f, 1.0f, 0.05f), Tone.WoodDark);
         foreach (var x in new[] { -1.25f, 1.25f })
         {
-            b.Body.Box(new V(x, 1.35f, wallZ - 0.05f), new V(1.1f, 2.7f, 1.2f), Tone.StoneShade);
-            Kit.BattlementRing(b.Body, new V(x, 2.7f, wallZ - 0.05f), 1.1f, 1.2f, Tone.Stone);
+            Kit.Block(b.Body, new V(x, 0, wallZ - 0.05f), 1.1f, 2.7f, 1.2f, Tone.StoneShade, Tone.Stone);
             Kit.Banner(b.Trim, new V(x, 2.4f, wallZ - 0.65f), 0.6f, 1.5f);
         }
 
         foreach (var x in new[] { -half, half })
         {
-            Kit.Tower(b.Body, new V(x, 0, wallZ), 1.7f, 2.6f, Tone.Stone, Tone.StoneShade);
-            Kit.ConeRoof(b.Trim, new V(x, 2.78f, wallZ), 2.1f, 1.7f, Tone.White);
+            Kit.RoofedTower(b.Body, b.Trim, new V(x, 0, wallZ), 1.7f, 2.6f, Tone.Stone, Tone.StoneShade);
             Kit.Window(b.Glow, new V(x, 1.7f, wallZ - 0.85f), 0.2f, 0.34f);
             b.Body.Cylinder(new V(x, 4.6f, wallZ), new V(0.05f, 0.6f, 0.05f), Tone.WoodDark, 4);
             b.Trim.Extrude(new V(x + 0.03f, 4.7f, wallZ), Outlines.Pennant(0.36f, 0.55f, 0.14f), new V(1, 1, 0.02f), Tone.White, new V(0, 0, 90));
         }
 
-        b.Body.Box(new V(0, 1.9f, keepZ), new V(3.2f, 3.8f, 2.2f), Tone.Stone)
-            .Box(new V(0, 3.72f, keepZ), new V(3.3f, 0.14f, 2.3f), Tone.StoneShade);
-        Kit.BattlementRing(b.Body, new V(0, 3.79f, keepZ), 3.3f, 2.3f, Tone.Stone);
-        Kit.PyramidRoof(b.Trim, new V(0, 3.79f, keepZ), 2.3f, 1.9f, Tone.White);
+        var top = Kit.Block(b.Body, new V(0, 0, keepZ), 3.2f, 3.8f, 2.2f, Tone.Stone, Tone.StoneShade);
+        Kit.PyramidRoof(b.Trim, new V(0, top, keepZ), 2.3f, 1.9f, Tone.White);
         foreach (var x in new[] { -0.9f, 0.9f })
         {
             Kit.Window(b.Glow, new V(x, 2.6f, keepZ - 1.1f), 0.24f, 0.42f);
