@@ -28,19 +28,22 @@ internal static class VillageGround
     {
         var model = new ModelSketch("VillageGround", 0);
         var root = model.Part("Ground", null, V.Zero);
-        var colors = new string?[MaxX - MinX, MaxZ - MinZ];
+        const float tile = 2;
+        var colors = new string?[(MaxX - MinX) / (int)tile, (MaxZ - MinZ) / (int)tile];
         for (var x = 0; x < colors.GetLength(0); x++)
         {
             for (var z = 0; z < colors.GetLength(1); z++)
             {
-                colors[x, z] = Classify(MinX + x + 0.5f, MinZ + z + 0.5f);
+                var n = Noise.Field((MinX + (x * tile)) * 0.12f, (MinZ + (z * tile)) * 0.12f, 3);
+                colors[x, z] = n < 0.36f ? Tone.Grass : n < 0.68f ? "#79B451" : "#84BF5B";
             }
         }
 
-        Tiles.Lay(root, colors, new V(MinX, 0, MinZ), 1);
+        Tiles.Lay(root, colors, new V(MinX, 0, MinZ), tile);
+        Paths(model.Part("Paths", root, V.Zero));
         model.Part("ExtendingGround", root, V.Zero)
             .Plane(new V(0, 0, MinZ - 6), MaxX - MinX, 12, Tone.Grass)
-            .Plane(new V(0, 0.001f, MinZ - 6), 2.2f, 12, Tone.Dirt);
+            .Plane(new V(0, 0.012f, MinZ - 6), 2.2f, 12, Tone.Dirt);
         Well(model.Part("Well", root, V.Zero));
         Scatter(model.Part("Scenery", root, V.Zero));
         foreach (var (name, x, z) in Plots)
@@ -51,27 +54,26 @@ internal static class VillageGround
         return model;
     }
 
-    private static string Classify(float x, float z)
+    /// <summary>Dirt paths a little above the grass, the road towards the camera, and the paved square over their meeting.</summary>
+    private static void Paths(PartSketch paths)
     {
-        var plaza = MathF.Sqrt((x * x) + (z * z));
-        if (plaza < PlazaRadius)
+        foreach (var (_, px, pz) in Plots)
         {
-            return ((int)MathF.Floor(x) + (int)MathF.Floor(z)) % 2 == 0 ? Tone.Stone : Tone.Plaster;
+            var length = MathF.Sqrt((px * px) + (pz * pz)) - 1.8f;
+            var turn = MathF.Atan2(px, pz) * 180 / MathF.PI;
+            paths.Plane(new V(px, 0.012f, pz) * (length / 2 / (length + 1.8f)), 1.5f, length, Tone.Dirt, new V(0, turn, 0));
         }
 
-        if (plaza < PlazaRadius + 0.7f || OnPath(x, z, 0.75f))
-        {
-            return Tone.Dirt;
-        }
-
-        if (Plots.Any(p => MathF.Abs(x - p.X) < 2.3f && MathF.Abs(z - p.Z) < 2.3f))
-        {
-            return Tone.GrassDark;
-        }
-
-        var n = Noise.Field(x * 0.18f, z * 0.18f, 3);
-        return n < 0.35f ? Tone.Grass : n < 0.7f ? "#74B04E" : Tone.GrassLight;
+        paths.Plane(new V(0, 0.012f, (MinZ / 2f) - 1), 2.2f, -MinZ - 2, Tone.Dirt)
+            .Extrude(new V(0, 0.016f, 0), Outlines.Polygon(12, PlazaRadius + 0.5f), new V(1, 1, 0.01f), Tone.DirtDark, new V(90, 0, 0))
+            .Extrude(new V(0, 0.021f, 0), Outlines.Polygon(12, PlazaRadius), new V(1, 1, 0.01f), Tone.Stone, new V(90, 0, 0))
+            .Extrude(new V(0, 0.026f, 0), Outlines.Polygon(12, PlazaRadius - 0.8f), new V(1, 1, 0.01f), Tone.Plaster, new V(90, 0, 0));
     }
+
+    private static bool OnGround(float x, float z) =>
+        MathF.Sqrt((x * x) + (z * z)) >= PlazaRadius + 1.5f
+        && !OnPath(x, z, 1.6f)
+        && !Plots.Any(p => MathF.Abs(x - p.X) < 3f && MathF.Abs(z - p.Z) < 3f);
 
     /// <summary>Whether a point lies within <paramref name="half"/> of a path from the square to a plot or of the road.</summary>
     private static bool OnPath(float x, float z, float half)
@@ -86,7 +88,7 @@ internal static class VillageGround
             var length = MathF.Sqrt((px * px) + (pz * pz));
             var along = ((x * px) + (z * pz)) / length;
             var across = MathF.Abs((x * pz) - (z * px)) / length;
-            if (along > 0 && along < length - 1.6f && across < half)
+            if (along > 0 && along < length && across < half)
             {
                 return true;
             }
@@ -115,9 +117,7 @@ internal static class VillageGround
             var x = noise.Range(MinX + 1, MaxX - 1);
             var z = noise.Range(MinZ + 1, MaxZ - 1);
             var edge = MathF.Sqrt((x * x / (16f * 16f)) + ((z - 4) * (z - 4) / (15f * 15f)));
-            if (Classify(x, z) is Tone.Dirt or Tone.Stone or Tone.Plaster or Tone.GrassDark || OnPath(x, z, 1.6f)
-                || MathF.Sqrt((x * x) + (z * z)) < PlazaRadius + 1.5f
-                || Plots.Any(p => MathF.Abs(x - p.X) < 3f && MathF.Abs(z - p.Z) < 3f))
+            if (!OnGround(x, z))
             {
                 continue;
             }
