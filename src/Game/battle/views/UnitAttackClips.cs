@@ -99,7 +99,7 @@ public static class UnitAttackClips
         float Arm(float t) => Lift(t, strike, length, -135, -90);
         return new AnimationClip(Name, length)
             .Turn(rig.ArmRight, t => new Vector3(Arm(t), 0, 6))
-            .Turn(rig.Weapon, t => new Vector3(-Arm(t) - (70 * Wave.Hump(t, strike * 0.7f, strike, length)), 0, 0))
+            .Turn(rig.Weapon, t => new Vector3(-Arm(t) + (50 * Wave.Hump(t, strike * 0.7f, strike, length)), 0, 0))
             .Turn(rig.Body, t => new Vector3(5 * Wave.Hump(t, strike * 0.7f, strike, length), -10 * Wave.Hump(t, 0, strike, length), 0))
             .Turn(cape, t => new Vector3(10 * Wave.Hump(t, strike * 0.6f, strike, length), 0, 0));
     }
