@@ -22,7 +22,7 @@ internal static class Casters
     /// <summary>Armed for the front: a horned helm, mail sleeves, a short tunic and a staff with a crackling yellow crystal.</summary>
     public static ModelSketch BattleMage()
     {
-        var f = Figure.Begin("BattleMage", Build.Common, 0.3f).Legs(Tone.Cloth).Arms(Tone.Steel);
+        var f = Figure.Begin("BattleMage", Build.Common, 0.35f).Legs(Tone.Cloth).Arms(Tone.Steel);
         f.ArmR.Rotation = new V(-15, 0, 4);
         f.Body.Box(new V(0, 0.17f, 0), new V(0.35f, 0.34f, 0.22f), Tone.White);
         f.Head.Box(new V(0, 0.11f, 0.01f), new V(0.22f, 0.22f, 0.22f), Tone.Skin)
@@ -49,7 +49,7 @@ internal static class Casters
     /// <summary>A figure in a long robe of the side's colour: team sleeves, feet peeping out below.</summary>
     private static Figure Robe(string name, string robeTone)
     {
-        var f = Figure.Begin(name, Robed, 0.3f);
+        var f = Figure.Begin(name, Robed, 0.35f);
         f.ArmL.Slot = Slots.Team;
         f.ArmR.Slot = Slots.Team;
         f.ArmR.Rotation = new V(-15, 0, 4);

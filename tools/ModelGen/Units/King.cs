@@ -3,11 +3,11 @@ namespace Cellkeep.Tools.ModelGen.Units;
 /// <summary>The king: twice a soldier's height, crowned, bearded, in an ermine-trimmed robe and cape of the side's colour, with a sceptre.</summary>
 internal static class King
 {
-    private static readonly Build Royal = new(Hip: 0.32f, HipHalf: 0.09f, Torso: 0.36f, Shoulder: 0.2f, Head: 0.24f, Arm: 0.33f, Scale: 2f);
+    private static readonly Build Royal = new(Hip: 0.32f, HipHalf: 0.09f, Torso: 0.36f, Shoulder: 0.2f, Head: 0.24f, Arm: 0.33f, Scale: 2.2f);
 
     public static ModelSketch Build()
     {
-        var f = Figure.Begin("King", Royal, 0.7f);
+        var f = Figure.Begin("King", Royal, 0.78f);
         f.ArmL.Slot = Slots.Team;
         f.ArmR.Slot = Slots.Team;
         f.ArmR.Rotation = new V(-20, 0, 6);

@@ -6,7 +6,7 @@ internal static class Shooters
     /// <summary>Pointed hood in the side's colour, a quiver on the back and a short bow.</summary>
     public static ModelSketch Archer()
     {
-        var f = Bowman("Archer", Build.Common, 0.3f, Tone.Linen, 0.68f, 0.17f, 0.045f, Tone.Wood, 0);
+        var f = Bowman("Archer", Build.Common, 0.35f, Tone.Linen, 0.68f, 0.17f, 0.045f, Tone.Wood, 0);
         f.Model.Part("Hood", f.Head, new V(0, 0.17f, -0.02f), Slots.Team)
             .Cone(V.Zero, new V(0.4f, 0.3f, 0.4f), Tone.TeamShade, 4, new V(-12, 45, 0));
         return f.Model;
@@ -15,7 +15,7 @@ internal static class Shooters
     /// <summary>Broad and bare-armed, with a bandana and a longbow as tall as himself.</summary>
     public static ModelSketch BigArcher()
     {
-        var f = Bowman("BigArcher", Build.Heavy, 0.44f, Tone.Skin, 0.86f, 0.2f, 0.055f, Tone.WoodDark, 0.1f);
+        var f = Bowman("BigArcher", Build.Heavy, 0.5f, Tone.Skin, 0.86f, 0.2f, 0.055f, Tone.WoodDark, 0.1f);
         f.Model.Part("Bandana", f.Head, new V(0, 0.17f, 0.01f), Slots.Team)
             .Box(V.Zero, new V(0.27f, 0.07f, 0.27f), Tone.TeamShade);
         return f.Model;
@@ -24,7 +24,7 @@ internal static class Shooters
     /// <summary>An archer of <paramref name="build"/>: tunic, bare head, quiver and bow; the head-dress is the caller's.</summary>
     private static Figure Bowman(string name, Build build, float shadow, string arms, float bow, float bulge, float thickness, string wood, float lift)
     {
-        var heavy = build.Scale > 1;
+        var heavy = build == Build.Heavy;
         var f = Figure.Begin(name, build, shadow)
             .Legs(Tone.Leather, heavy ? 0.15f : 0.12f, heavy ? 0.17f : 0.14f)
             .Arms(arms, heavy ? 0.14f : 0.1f, heavy ? 0.15f : 0.11f);
@@ -40,7 +40,7 @@ internal static class Shooters
     /// <summary>Kettle hat, mail sleeves and a crossbow held level at the hip.</summary>
     public static ModelSketch Crossbow()
     {
-        var f = Figure.Begin("Crossbow", Build.Common, 0.3f).Legs(Tone.Cloth).Arms(Tone.Steel);
+        var f = Figure.Begin("Crossbow", Build.Common, 0.35f).Legs(Tone.Cloth).Arms(Tone.Steel);
         f.ArmR.Rotation = new V(-38, 0, -10);
         f.ArmL.Rotation = new V(-48, 0, 16);
         f.Body.Box(new V(0, 0.17f, 0), new V(0.35f, 0.34f, 0.22f), Tone.White);
@@ -56,7 +56,7 @@ internal static class Shooters
     /// <summary>Wide-brimmed ranger's hat and a hand-cranked gun whose barrel cluster spins as it fires.</summary>
     public static ModelSketch GatlingRanger()
     {
-        var f = Figure.Begin("GatlingRanger", Build.Common, 0.32f).Legs(Tone.Leather).Arms(Tone.Cloth);
+        var f = Figure.Begin("GatlingRanger", Build.Common, 0.36f).Legs(Tone.Leather).Arms(Tone.Cloth);
         f.ArmR.Rotation = new V(-40, 0, -8);
         f.ArmL.Rotation = new V(-58, 0, 18);
         f.Body.Box(new V(0, 0.17f, 0), new V(0.35f, 0.34f, 0.22f), Tone.White);

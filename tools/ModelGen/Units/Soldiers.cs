@@ -6,7 +6,7 @@ internal static class Soldiers
     /// <summary>Great helm with a crest, tunic in the side's colour, sword and kite shield.</summary>
     public static ModelSketch Knight()
     {
-        var f = Figure.Begin("Knight", Build.Common, 0.32f).Legs(Tone.Iron).Arms(Tone.Steel);
+        var f = Figure.Begin("Knight", Build.Common, 0.36f).Legs(Tone.Iron).Arms(Tone.Steel);
         f.Body.Box(new V(0, 0.17f, 0), new V(0.36f, 0.34f, 0.22f), Tone.White);
         f.Head.Box(new V(0, 0.13f, 0), new V(0.25f, 0.26f, 0.25f), Tone.Steel);
         f.Model.Part("Plume", f.Head, new V(0, 0.255f, 0), Slots.Team)
@@ -22,7 +22,7 @@ internal static class Soldiers
     /// <summary>Twice the bulk: pauldrons, a horned helm and a two-handed war hammer.</summary>
     public static ModelSketch HeavyKnight()
     {
-        var f = Figure.Begin("HeavyKnight", Build.Heavy, 0.46f).Legs(Tone.Iron, 0.15f, 0.17f).Arms(Tone.Steel, 0.14f, 0.15f);
+        var f = Figure.Begin("HeavyKnight", Build.Heavy, 0.52f).Legs(Tone.Iron, 0.15f, 0.17f).Arms(Tone.Steel, 0.14f, 0.15f);
         f.Body.Box(new V(0, 0.19f, 0), new V(0.46f, 0.38f, 0.3f), Tone.White);
         f.Model.Part("Pauldrons", f.Body, new V(0, 0.36f, 0))
             .Box(V.Zero, new V(0.74f, 0.1f, 0.32f), Tone.SteelShade);
@@ -39,7 +39,7 @@ internal static class Soldiers
     /// <summary>A wall of plate: tower shield with a glowing cross, round helm, mace.</summary>
     public static ModelSketch HealTank()
     {
-        var f = Figure.Begin("HealTank", Build.Heavy, 0.46f).Legs(Tone.Steel, 0.15f, 0.17f).Arms(Tone.Steel, 0.14f, 0.15f);
+        var f = Figure.Begin("HealTank", Build.Heavy, 0.52f).Legs(Tone.Steel, 0.15f, 0.17f).Arms(Tone.Steel, 0.14f, 0.15f);
         f.Body.Box(new V(0, 0.19f, 0), new V(0.44f, 0.38f, 0.28f), Tone.White);
         f.Head.Box(new V(0, 0.12f, 0.01f), new V(0.26f, 0.25f, 0.27f), Tone.Steel)
             .Box(new V(0, 0.25f, 0), new V(0.05f, 0.06f, 0.28f), Tone.Gold);
@@ -58,7 +58,7 @@ internal static class Soldiers
     /// <summary>Green, hunched and torn: a dented helm askew, a ragged tunic, a broken rusty blade.</summary>
     public static ModelSketch ZombieKnight()
     {
-        var f = Figure.Begin("ZombieKnight", Build.Common, 0.32f).Legs(Tone.LeatherDark).Arms(Tone.ZombieSkin);
+        var f = Figure.Begin("ZombieKnight", Build.Common, 0.36f).Legs(Tone.LeatherDark).Arms(Tone.ZombieSkin);
         f.Body.Rotation = new V(18, 0, 0);
         f.Head.Rotation = new V(6, 0, 14);
         f.ArmL.Rotation = new V(-70, 0, -8);
@@ -76,8 +76,8 @@ internal static class Soldiers
     /// <summary>Slim and low: a masked face under a pointed hood, a scarf in the side's colour, two daggers.</summary>
     public static ModelSketch Assassin()
     {
-        var build = new Build(Hip: 0.33f, HipHalf: 0.08f, Torso: 0.3f, Shoulder: 0.2f, Head: 0.23f, Arm: 0.3f);
-        var f = Figure.Begin("Assassin", build, 0.3f).Legs(Tone.Cloth, 0.11f, 0.13f).Arms(Tone.Cloth, 0.09f, 0.1f);
+        var build = Build.Common with { Hip = 0.33f, HipHalf = 0.08f, Torso = 0.3f, Shoulder = 0.2f, Head = 0.23f, Arm = 0.3f };
+        var f = Figure.Begin("Assassin", build, 0.34f).Legs(Tone.Cloth, 0.11f, 0.13f).Arms(Tone.Cloth, 0.09f, 0.1f);
         f.Body.Rotation = new V(14, 0, 0);
         f.Head.Rotation = new V(-10, 0, 0);
         f.Body.Box(new V(0, 0.15f, 0), new V(0.3f, 0.3f, 0.2f), Tone.TeamDeep);
