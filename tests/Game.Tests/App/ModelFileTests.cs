@@ -11,8 +11,8 @@ public class ModelFileTests
     [Fact]
     public void The_committed_models_are_what_the_generator_writes_now()
     {
-        var folder = Path.Combine(ContentModels.Root, "models");
-        var generated = ModelSet.All(ContentModels.Root).ToDictionary(m => m.Name + ".json", m => ModelWriter.Write(m.ToFile()));
+        var folder = Path.Combine(ContentModels.Committed, "models");
+        var generated = ModelSet.All(ContentModels.Committed).ToDictionary(m => m.Name + ".json", m => ModelWriter.Write(m.ToFile()));
         var committed = Directory.GetFiles(folder, "*.json").Select(Path.GetFileName).OfType<string>().Order().ToList();
 
         Assert.Equal(generated.Keys.Order(), committed);
@@ -24,7 +24,7 @@ public class ModelFileTests
     [Fact]
     public void Every_model_loads_and_every_model_the_catalogue_names_exists()
     {
-        var library = new ModelLibrary(ContentModels.Root);
+        var library = new ModelLibrary(ContentModels.Committed);
         var assets = ContentModels.Assets;
         var named = assets.unitModels.SelectMany(u => new[] { u.model, u.attackEffect, u.specialAttackEffect })
             .Concat(assets.buildingModels.SelectMany(b => b.models))
@@ -40,9 +40,9 @@ public class ModelFileTests
     [Fact]
     public void The_licence_list_names_every_model_file_and_its_maker()
     {
-        var licences = File.ReadAllLines(Path.Combine(ContentModels.Root, "LICENSES.md"));
+        var licences = File.ReadAllLines(Path.Combine(ContentModels.Committed, "LICENSES.md"));
 
-        Assert.All(new ModelLibrary(ContentModels.Root).Names(), name => Assert.Contains(
+        Assert.All(new ModelLibrary(ContentModels.Committed).Names(), name => Assert.Contains(
             licences,
             line => line.Contains($"`models/{name}.json`", StringComparison.Ordinal) && line.Contains("tools/ModelGen", StringComparison.Ordinal)));
     }

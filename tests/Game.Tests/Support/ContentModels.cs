@@ -11,6 +11,12 @@ public static class ContentModels
 {
     public static readonly string Root = ContentPaths.FindContentRoot();
 
+    /// <summary>
+    /// The content folder of the checkout the tests run from, where the committed files are (the
+    /// copy beside the tests keeps files that were deleted since); the copy when there is no checkout.
+    /// </summary>
+    public static readonly string Committed = FindCommitted();
+
     public static readonly ContentResourceLoader Settings = new(Root);
 
     public static readonly ModelLibrary Library = new(Root);
@@ -22,6 +28,19 @@ public static class ContentModels
     public static BattlefieldSetting Battlefield => Settings.Load<BattlefieldSetting>(nameof(BattlefieldSetting));
 
     public static List<BuildingSetting?> Buildings => Settings.Load<BuildingAssets>(nameof(BuildingAssets)).buildingSettings;
+
+    private static string FindCommitted()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Cellkeep.slnx")))
+            {
+                return Path.Combine(folder.FullName, "content");
+            }
+        }
+
+        return Root;
+    }
 
     /// <summary>A fresh catalogue, so a test sees controllers built from scratch.</summary>
     public static ModelCatalog Catalog() => new(Assets, Library, Units, Battlefield);
