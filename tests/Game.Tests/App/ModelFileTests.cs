@@ -22,6 +22,14 @@ public class ModelFileTests
     }
 
     [Fact]
+    public void The_generator_counts_the_triangles_the_loader_builds()
+    {
+        Assert.All(ModelSet.All(ContentModels.Committed), sketch => Assert.Equal(
+            ModelLoader.FromFile(sketch.ToFile(), sketch.Name).TriangleCount,
+            sketch.Parts.Sum(p => p.TriangleCount)));
+    }
+
+    [Fact]
     public void Every_model_loads_and_every_model_the_catalogue_names_exists()
     {
         var library = new ModelLibrary(ContentModels.Committed);

@@ -31,6 +31,16 @@ public class BuildingModelTests
     }
 
     [Theory]
+    [InlineData(-1)]
+    [InlineData(6)]
+    public void A_level_without_a_model_is_a_fault_named_by_its_type(int level)
+    {
+        var fault = Assert.Throws<ArgumentOutOfRangeException>(() => ContentModels.Catalog().BuildingModel(BuildingType.GemMine, level));
+
+        Assert.Contains("GemMine has models for levels 0 to 5", fault.Message);
+    }
+
+    [Theory]
     [MemberData(nameof(BuildingTypes))]
     public void Each_level_stands_taller_or_wider_than_the_one_before(BuildingType type)
     {
