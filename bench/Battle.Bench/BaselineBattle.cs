@@ -11,6 +11,7 @@ internal sealed class BaselineBattle
 {
     private readonly Action prepare;
     private readonly Action<int> run;
+    private readonly Func<int, ulong>? fingerprint;
 
     public BaselineBattle(string folder)
     {
@@ -25,11 +26,17 @@ internal sealed class BaselineBattle
         var battle = Activator.CreateInstance(type, nonPublic: true)!;
         prepare = type.GetMethod(nameof(HeavyBattle.Prepare))!.CreateDelegate<Action>(battle);
         run = type.GetMethod(nameof(HeavyBattle.Run))!.CreateDelegate<Action<int>>(battle);
+
+        // Builds from before the fingerprint was added cannot be checked.
+        fingerprint = type.GetMethod(nameof(HeavyBattle.Fingerprint))?.CreateDelegate<Func<int, ulong>>(battle);
     }
 
     public void Prepare() => prepare();
 
     public void Run(int ticks) => run(ticks);
+
+    /// <summary>The other build's heavy battle fingerprint; none when that build has no fingerprint.</summary>
+    public ulong? Fingerprint(int ticks) => fingerprint?.Invoke(ticks);
 
     // Resolves the other build's own game and platform assemblies from its folder; the framework is shared.
     private sealed class BuildContext(string mainAssembly) : AssemblyLoadContext(isCollectible: false)

@@ -87,6 +87,25 @@ internal sealed class HeavyBattle
     public int Tick => model.tickCount;
 
     /// <summary>
+    /// Every tick's state hash of one heavy battle folded into one number: a build that plays the battle
+    /// differently, however slightly, gives another.
+    /// </summary>
+    public ulong Fingerprint(int ticks)
+    {
+        Prepare();
+        var random = new GameRandom(2026);
+        var fingerprint = new Fingerprint();
+        for (var i = 0; i < ticks; i++)
+        {
+            Launch(random);
+            controller.RunTick();
+            fingerprint.Add(controller.CaptureState().Hash);
+        }
+
+        return fingerprint.Value;
+    }
+
+    /// <summary>
     /// Runs like <see cref="Run"/> and counts what the ticks allocate: in all, and in the ticks that
     /// create no unit (a new unit is a new record by design).
     /// </summary>

@@ -6,13 +6,23 @@ using Cellkeep.Battle.Bench;
 //   (no arguments)             the heavy battle's figures, then battles at the pace of play
 //   --runs N                   time N heavy battles (after as many warm-ups)
 //   --side-by-side FOLDER      alternate this build's heavy battle with that of the build in FOLDER
-//                              (an earlier commit's bench/Battle.Bench/bin/Release/net10.0), run for run
+//                              (an earlier commit's bench/Battle.Bench/bin/Release/net10.0), run for run,
+//                              after checking that both builds play the same heavy battle where both can tell
+//   --fingerprint              the per-tick state hashes of the heavy battle and of the battles at the pace
+//                              of play, each folded into one number, to compare with another build's
 const int ticks = 1800;
 const double goalMilliseconds = 8;
 var inv = CultureInfo.InvariantCulture;
 var runs = OptionValue("--runs") is { } given ? int.Parse(given, inv) : 30;
 
 var battle = new HeavyBattle();
+if (args.Contains("--fingerprint"))
+{
+    Console.WriteLine(string.Create(inv, $"Heavy battle fingerprint: {battle.Fingerprint(ticks):x16}"));
+    Console.WriteLine(string.Create(inv, $"Battles at the pace of play fingerprint: {new TypicalBattles().Fingerprint(60, 3000):x16}"));
+    return;
+}
+
 if (OptionValue("--side-by-side") is { } folder)
 {
     SideBySide(new BaselineBattle(folder), runs);
@@ -47,6 +57,12 @@ Console.WriteLine(string.Create(inv, $"Battles at the pace of play: {lengths.Cou
 // The two builds take turns, so a busy spell on the machine falls on both alike; the ratio of each pair is kept.
 void SideBySide(BaselineBattle baseline, int count)
 {
+    if (baseline.Fingerprint(ticks) is { } theirs)
+    {
+        var ours = battle.Fingerprint(ticks);
+        Console.WriteLine(string.Create(inv, $"Heavy battle fingerprints: other build {theirs:x16}, this build {ours:x16}: {(theirs == ours ? "the same battle" : "NOT the same battle")}"));
+    }
+
     var before = new List<double>();
     var after = new List<double>();
     var ratios = new List<double>();

@@ -45,7 +45,17 @@ internal sealed class TypicalBattles
     }
 
     /// <summary>The length in ticks of each seeded battle; a battle without a fallen king counts as <paramref name="maxTicks"/>.</summary>
-    public List<int> Play(int battles, int maxTicks)
+    public List<int> Play(int battles, int maxTicks) => Play(battles, maxTicks, () => { });
+
+    /// <summary>Every tick's state hash of the seeded battles folded into one number.</summary>
+    public ulong Fingerprint(int battles, int maxTicks)
+    {
+        var fingerprint = new Fingerprint();
+        Play(battles, maxTicks, () => fingerprint.Add(controller.CaptureState().Hash));
+        return fingerprint.Value;
+    }
+
+    private List<int> Play(int battles, int maxTicks, Action afterTick)
     {
         var lengths = new List<int>();
         for (var seed = 1; seed <= battles; seed++)
@@ -79,6 +89,7 @@ internal sealed class TypicalBattles
                 }
 
                 controller.RunTick();
+                afterTick();
             }
 
             lengths.Add(tick);

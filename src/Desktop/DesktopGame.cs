@@ -1,5 +1,7 @@
 using Cellkeep.Game.App;
 using Cellkeep.Game.Player;
+using Cellkeep.Game.Player.Tools;
+using Cellkeep.Game.Player.Views;
 using Cellkeep.Platform.Audio;
 using Cellkeep.Platform.Backend;
 using Cellkeep.Platform.Backend.Http;
@@ -10,6 +12,7 @@ using Cellkeep.Platform.Raylib;
 using Cellkeep.Platform.Rendering;
 using Cellkeep.Platform.Resources;
 using Cellkeep.Platform.Scene;
+using Cellkeep.Platform.Services;
 using Cellkeep.Platform.Timing;
 using Cellkeep.Platform.Ui;
 using Cellkeep.Platform.Ui.Graphics;
@@ -31,9 +34,11 @@ public sealed class DesktopGame : IDisposable
     private readonly FrameLoop _loop;
     private readonly ApplicationEvents events = new();
     private readonly IBackendClient? backend;
+    private readonly WorkerThreadCallbacks? adCallbacks;
     private readonly IAudioBackend audio;
+    private readonly Platform.Rooms.IRoomClient? rooms;
 
-    public DesktopGame(RaylibWindowHost host, IDeviceClock clock, string logLocation, LaunchOptions options)
+    public DesktopGame(RaylibWindowHost host, IDeviceClock clock, string logLocation, string dataFolder, LaunchOptions options)
     {
         _host = host;
         _loop = new FrameLoop(clock);
@@ -50,28 +55,55 @@ public sealed class DesktopGame : IDisposable
         var scenes = new SceneHost(_loop);
         var ui = new UiSystem(scenes, host.Renderer, Color.Black);
         _ = new CameraSystem(scenes, host.Renderer);
-        var pointer = new PointerState(host.Pointer, _loop);
+        var pointerSource = new SwitchablePointerSource(host.Pointer);
+        var pointer = new PointerState(pointerSource, _loop);
         _ = new InputRouter(_loop, ui, pointer);
+        if (options.Script is { } script)
+        {
+            _ = new ScriptedRun(script, pointerSource, scenes);
+        }
 
-        var assets = new ViewAssets(ShippedFonts.Load(host.Renderer, contentRoot), new ShapeSprites(host.Renderer));
+        var atlas = SpriteAtlas.LoadShipped(host.Renderer, contentRoot);
+        var assets = ViewAssets.Load(host.Renderer, contentRoot, atlas);
         FontAsset.Default = assets.Font;
-        backend = options.Server is { } server ? new HttpBackendClient(server) : EmbeddedBackendClient.OpenDefault(clock);
-        Log.Message(options.Server is { } address ? $"Using the backend server at {address}." : "Using the backend built into the game.");
-        var device = new DeviceInfo(DeviceIdentity.GetOrCreate(ContentPaths.UserDataFolder()));
-        new PlatformServices(new ContentResourceLoader(contentRoot), clock, _loop, new DesktopUrlOpener(), events, backend, device)
-            .BindInto(BootStrapper.Container);
-        events.FocusChanged += OnFocusChanged;
+        IconSheet.Default = atlas.GetSheet(SpriteAtlas.TextSheet);
+        var resources = new ContentResourceLoader(contentRoot);
+        var device = new DeviceInfo(DeviceIdentity.GetOrCreate(dataFolder));
+        backend = OpenBackend(options.Server, resources, dataFolder, device.UniqueIdentifier, clock);
+        rooms = options.Server is { } roomHost ? RoomAddress.ClientFor(roomHost, options.Rooms, clock) : null;
+        // The advertising service answers from a thread of its own, as a real one does; the store on the main thread.
+        adCallbacks = new WorkerThreadCallbacks("Advertising service");
+        var services = LocalServices.Create(resources, clock, new LocalServicesSetup(new FrameLoopCallbacks(_loop), adCallbacks)
+        {
+            EventsFile = Path.Combine(dataFolder, "analytics.jsonl"),
+            AdPlayer = new RewardedVideoPlayer(scenes, assets),
+            PurchaseConfirmer = new StoreConfirmPlayer(scenes, assets),
+            PendingPurchasesPath = Path.Combine(dataFolder, "store-purchases.json"),
+        });
+        if (backend is not null)
+        {
+            new PlatformServices(resources, clock, _loop, new DesktopUrlOpener(), events, backend, device, rooms, assets.Sprites, services)
+                .BindInto(BootStrapper.Container);
+        }
 
         GameScenes.Register(scenes, assets, logLocation);
         scenes.LoadSceneNow(GameScenes.StartSceneIndex);
+        if (options.Dev)
+        {
+            var tools = DevMenu.Create(scenes.ActiveScene.Root, assets, pointer);
+            scenes.KeepAcrossLoads(tools.Node);
+        }
     }
 
     public void Dispose()
     {
+        adCallbacks?.Dispose();
+        rooms?.Dispose();
         (backend as IDisposable)?.Dispose();
         audio.Dispose();
     }
 
+    /// <summary>Runs frames until the window closes or the frame limit is reached; either way the quit steps run.</summary>
     public void Run(LaunchOptions options)
     {
         _host.SetTargetFrameRate(_loop.Time.TargetFrameRate);
@@ -86,7 +118,7 @@ public sealed class DesktopGame : IDisposable
             var nextFrame = _loop.Time.FrameCount + 1;
             if (nextFrame > options.FrameLimit)
             {
-                Log.Message($"Quitting: {options.FrameLimit} frames were run.");
+                Quit($"{options.FrameLimit} frames were run");
                 return;
             }
 
@@ -96,6 +128,39 @@ public sealed class DesktopGame : IDisposable
             }
 
             _loop.RunFrame();
+            StartupTimeline.FirstFrameDrawn();
+        }
+    }
+
+    /// <summary>
+    /// The server's client, or the built-in backend on the data folder's database once it is checked. A
+    /// database that cannot be used is left untouched and the start scene says why (null then).
+    /// </summary>
+    private static IBackendClient? OpenBackend(Uri? server, ContentResourceLoader resources, string dataFolder, string deviceId, IDeviceClock clock)
+    {
+        if (server is not null)
+        {
+            Log.Message($"Using the backend server at {server}.");
+            return new HttpBackendClient(server);
+        }
+
+        try
+        {
+            var client = LocalBackend.Open(dataFolder, deviceId, clock, new SavedGameCheck(resources));
+            Log.Message("Using the backend built into the game.");
+            return client;
+        }
+        catch (BackendStorageException e)
+        {
+            Log.Exception(e, "The game's data file cannot be used");
+            BootStrapper.Fail(new StartupFailure("opening the game's data", e, e.Message + " It was left as it is."));
+            return null;
+        }
+        catch (Exception e) when (e is ResourceNotFoundException or Platform.Json.JsonRecordException)
+        {
+            Log.Exception(e, "The game's content cannot be read");
+            BootStrapper.Fail(new StartupFailure("reading the game's content", e));
+            return null;
         }
     }
 
@@ -105,51 +170,21 @@ public sealed class DesktopGame : IDisposable
         events.NotifyFocus(_host.HasFocus);
     }
 
-    private void OnFocusChanged(bool hasFocus)
-    {
-        if (!BootStrapper.GameStrapped)
-        {
-            return;
-        }
-
-        var focus = ApplicationContext.Instance.Resolve<AppFocusController>();
-        if (!hasFocus)
-        {
-            focus.FocusLost(inBattle: false);
-            return;
-        }
-
-        Regain(focus).Forget();
-    }
-
-    private static async Task Regain(AppFocusController focus)
-    {
-        var overlay = OverlayView.instance;
-        overlay?.FadeIn("Setting up...", 0, -1, false).Forget();
-        await focus.FocusRegained();
-        if (overlay is not null)
-        {
-            await overlay.FadeOut(0.3f);
-        }
-    }
-
     /// <summary>Runs the quit steps, then keeps frames going until the last uploads are out (bounded).</summary>
     private void Quit(string reason)
     {
         Log.Message($"Quitting: {reason}.");
-        events.NotifyQuitting();
-        if (!BootStrapper.GameStrapped)
-        {
-            return;
-        }
-
-        var focus = ApplicationContext.Instance.Resolve<AppFocusController>();
-        var communicator = ApplicationContext.Instance.Resolve<BackendCommunicator>();
-        focus.Quitting(inBattle: false);
         Task flushed;
         using (_loop.Enter())
         {
-            flushed = communicator.WaitTillAllCompleted();
+            // The meta screen hears this and posts the state; what it queues then has to go out.
+            events.NotifyQuitting();
+            if (!BootStrapper.GameStrapped)
+            {
+                return;
+            }
+
+            flushed = ApplicationContext.Instance.Resolve<BackendCommunicator>().WaitTillAllCompleted();
         }
 
         var deadline = _loop.Clock.MonotonicSeconds + QuitFlushSeconds;

@@ -3,18 +3,44 @@ using System.Globalization;
 namespace Cellkeep.Desktop;
 
 /// <summary>What the command line asked for: scripted runs quit after a number of frames and may save the last one.</summary>
-public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, bool ShowHelp, bool DemoUi = false, Uri? Server = null)
+public sealed record LaunchOptions(
+    long? FrameLimit,
+    string? ScreenshotPath,
+    bool ShowHelp,
+    bool DemoUi = false,
+    Uri? Server = null,
+    string? Rooms = null,
+    bool Dev = false,
+    EconomyOptions? Economy = null,
+    string? Script = null)
 {
     public const string Usage =
         """
-        Usage: Cellkeep [--frames N] [--screenshot PATH] [--server URL] [--demo-ui]
+        Usage: Cellkeep [--frames N] [--screenshot PATH] [--server URL [--rooms HOST:PORT]] [--demo-ui] [--dev]
+                        [--script NAME]
+               Cellkeep --simulate-economy DAYS [--win-rate R] [--sessions-per-day N]
+                        [--matches-per-session N] [--economy-out FOLDER]
 
           --frames N         quit after N frames (N >= 1)
           --screenshot PATH  save the last frame as a PNG file (needs --frames)
           --server URL       play against the backend server at URL (http or https)
-                             instead of the one built into the game
+                             instead of the one built into the game, and meet other
+                             players on its room service (same host, port 5081)
+          --rooms HOST:PORT  the room service's address when it is not beside the server
           --demo-ui          show a sample of every image and text style instead of the game
+          --dev              developer tools: F3 shows the developer menu and frame counter
+          --script NAME      a developer's scripted path for screenshots: village-pile (the
+                             village board with a full stack pile), village-drag (the same
+                             with a drag under way) or village-window (a pack's window); it
+                             accepts the terms and uses its own pointer
           --help             show this text
+
+        The economy simulator plays DAYS days of a new player without a window and writes
+        economy.txt, economy.csv and economy.png (default: the data folder's economy/):
+          --win-rate R             share of matches won, 0 to 1 (default 0.5)
+          --sessions-per-day N     play sessions a day, 5 hours apart (default 3)
+          --matches-per-session N  matches a session (default 4)
+          --economy-out FOLDER     where the reports go
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -25,6 +51,14 @@ public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, boo
         string? screenshot = null;
         var demoUi = false;
         Uri? server = null;
+        string? rooms = null;
+        var dev = false;
+        string? script = null;
+        int? days = null;
+        var winRate = 0.5f;
+        var sessions = 3;
+        var matches = 4;
+        string? economyOut = null;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -64,8 +98,73 @@ public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, boo
 
                     server = address;
                     break;
+                case "--rooms":
+                    if (i + 1 >= args.Count || !RoomAddress.IsHostAndPort(args[i + 1]))
+                    {
+                        error = "--rooms needs a host and a port, such as 127.0.0.1:5081.";
+                        return false;
+                    }
+
+                    rooms = args[++i];
+                    break;
                 case "--demo-ui":
                     demoUi = true;
+                    break;
+                case "--dev":
+                    dev = true;
+                    break;
+                case "--script":
+                    if (i + 1 >= args.Count || !ScriptedRun.Names.Contains(args[i + 1]))
+                    {
+                        error = "--script needs one of: " + string.Join(", ", ScriptedRun.Names) + ".";
+                        return false;
+                    }
+
+                    script = args[++i];
+                    break;
+                case "--simulate-economy":
+                    if (!TryCount(args, ref i, 1, out var dayCount))
+                    {
+                        error = "--simulate-economy needs a whole number of days, at least 1.";
+                        return false;
+                    }
+
+                    days = dayCount;
+                    break;
+                case "--win-rate":
+                    if (i + 1 >= args.Count
+                        || !float.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out winRate)
+                        || !(winRate is >= 0 and <= 1))
+                    {
+                        error = "--win-rate needs a number from 0 to 1.";
+                        return false;
+                    }
+
+                    break;
+                case "--sessions-per-day":
+                    if (!TryCount(args, ref i, 0, out sessions))
+                    {
+                        error = "--sessions-per-day needs a whole number, at least 0.";
+                        return false;
+                    }
+
+                    break;
+                case "--matches-per-session":
+                    if (!TryCount(args, ref i, 0, out matches))
+                    {
+                        error = "--matches-per-session needs a whole number, at least 0.";
+                        return false;
+                    }
+
+                    break;
+                case "--economy-out":
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0)
+                    {
+                        error = "--economy-out needs a folder.";
+                        return false;
+                    }
+
+                    economyOut = args[++i];
                     break;
                 default:
                     error = $"Unknown argument '{arg}'.";
@@ -80,7 +179,28 @@ public sealed record LaunchOptions(long? FrameLimit, string? ScreenshotPath, boo
             return false;
         }
 
-        options = new LaunchOptions(frames, screenshot, false, demoUi, server);
+        if (rooms is not null && server is null)
+        {
+            error = "--rooms needs --server.";
+            return false;
+        }
+
+        if (days is null && args.Any(a => a is "--win-rate" or "--sessions-per-day" or "--matches-per-session" or "--economy-out"))
+        {
+            error = "The economy settings need --simulate-economy.";
+            return false;
+        }
+
+        var economy = days is { } d ? new EconomyOptions(d, winRate, sessions, matches, economyOut) : null;
+        options = new LaunchOptions(frames, screenshot, false, demoUi, server, rooms, dev, economy, script);
         return true;
+    }
+
+    private static bool TryCount(IReadOnlyList<string> args, ref int i, int least, out int count)
+    {
+        count = 0;
+        return i + 1 < args.Count
+            && int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out count)
+            && count >= least;
     }
 }

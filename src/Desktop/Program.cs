@@ -1,3 +1,4 @@
+using Cellkeep.Game.App;
 using Cellkeep.Platform.Logging;
 using Cellkeep.Platform.Raylib;
 using Cellkeep.Platform.Resources;
@@ -8,6 +9,8 @@ namespace Cellkeep.Desktop;
 /// <summary>The desktop executable: parses the command line, sets up the log and runs the game in a window.</summary>
 public static class Program
 {
+    public const string LogFileName = "cellkeep.log";
+
     public static int Main(string[] args)
     {
         if (!LaunchOptions.TryParse(args, out var options, out var error))
@@ -23,15 +26,42 @@ public static class Program
             return 0;
         }
 
-        Log.AddSink(new ConsoleLogSink());
-        var logPath = Path.Combine(ContentPaths.UserDataFolder(), "cellkeep.log");
+        string dataFolder;
+        try
+        {
+            dataFolder = ContentPaths.UserDataFolder();
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException)
+        {
+            return CouldNotStart(e.Message);
+        }
+
+        var logPath = Path.Combine(dataFolder, LogFileName);
         using var fileSink = OpenLogFile(logPath);
+
+        // With a log file holding the stack traces, the console says each fault in one line.
+        Log.AddSink(new ConsoleLogSink(brief: fileSink is not null));
+        if (fileSink is not null)
+        {
+            Log.Message($"Logging to {logPath}.");
+        }
+
+        if (options.Economy is { } economy)
+        {
+            return EconomySimulation.Run(economy);
+        }
+
         try
         {
             using var host = new RaylibWindowHost();
-            using var game = new DesktopGame(host, new SystemDeviceClock(), logPath, options);
+            using var game = new DesktopGame(host, new SystemDeviceClock(), logPath, dataFolder, options);
             game.Run(options);
-            return 0;
+            if (BootStrapper.StartupFailure is { } failure)
+            {
+                CouldNotStart(failure.Summary);
+            }
+
+            return BootStrapper.ExitCode;
         }
         catch (Exception e)
         {
@@ -40,19 +70,24 @@ public static class Program
         }
     }
 
+    private static int CouldNotStart(string reason)
+    {
+        Console.Error.WriteLine($"Cellkeep could not start: {reason}");
+        return 1;
+    }
+
     private static FileLogSink? OpenLogFile(string path)
     {
         try
         {
             var sink = new FileLogSink(path);
             Log.AddSink(sink);
-            Log.Message($"Logging to {path}.");
             return sink;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The game runs fine without a log file; say so once on the console.
-            Log.Warning($"Could not open the log file {path}: {e.Message}");
+            Console.Error.WriteLine($"Could not open the log file {path}: {e.Message}");
             return null;
         }
     }

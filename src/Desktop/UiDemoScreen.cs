@@ -15,12 +15,18 @@ public static class UiDemoScreen
     private static readonly Color Panel = Color.FromBytes(0x2C, 0x35, 0x44);
     private static readonly Color Cream = Color.FromBytes(0xF4, 0xEB, 0xD9);
 
+    /// <summary>A few atlas pictures of each kind, to see them drawn by the real renderer.</summary>
+    private static readonly string[] AtlasSamples =
+        ["card/Knight", "item/UnitArcherNoneNone3", "item/CrateNoneDefaultPackNone2", "resource/Gems", "building/Keep", "archetype/Magic", "king/player", "nav/Deck"];
+
     public static UiSystem Install(IRenderer renderer, FrameLoop loop)
     {
         var host = new SceneHost(loop);
         var ui = new UiSystem(host, renderer, Page);
-        FontAsset.Default = ShippedFonts.Load(renderer, Path.Combine(AppContext.BaseDirectory, "content"));
-        IconSheet.Default = GeneratedIcons.Create(renderer);
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        FontAsset.Default = ShippedFonts.Load(renderer, content);
+        var atlas = SpriteAtlas.LoadShipped(renderer, content);
+        IconSheet.Default = atlas.GetSheet(SpriteAtlas.TextSheet) ?? GeneratedIcons.Create(renderer);
         var shapes = new ShapeSprites(renderer);
 
         var root = host.ActiveScene.Add(new Node("canvas", isRect: true));
@@ -61,12 +67,24 @@ public static class UiDemoScreen
         bar.FillAmount = 0.6f;
         bar.Color = Color.FromBytes(0xF2, 0xB1, 0x34);
 
-        for (var i = 0; i < IconSheet.Default.Count; i++)
+        for (var i = 0; i < AtlasSamples.Length; i++)
         {
-            var icon = Place(root, $"icon{i}", new Vector2(-420 + (i * 120), -570), new Vector2(96, 96)).AddComponent<Image>();
-            icon.Sprite = IconSheet.Default.GetSprite(i);
+            var icon = Place(root, $"icon{i}", new Vector2(-420 + (i * 120), -570), new Vector2(110, 110)).AddComponent<Image>();
+            icon.Sprite = atlas.Get(AtlasSamples[i]);
             icon.PreserveAspect = true;
         }
+
+        var button = Place(root, "button", new Vector2(-300, -1630), new Vector2(360, 110)).AddComponent<Image>();
+        button.Sprite = atlas.Get("button/Green");
+        button.Type = ImageType.Sliced;
+        Label(button.Node, "Play <sprite=1 tint=1> 50", Vector2.Zero, new Vector2(340, 80), 44, TextAnchor.MiddleCenter);
+        var tab = Place(root, "tab", new Vector2(130, -1630), new Vector2(200, 110)).AddComponent<Image>();
+        tab.Sprite = atlas.Get("navButton/active");
+        tab.Type = ImageType.Sliced;
+        var badge = Place(root, "badge", new Vector2(380, -1630), new Vector2(110, 64)).AddComponent<Image>();
+        badge.Sprite = atlas.Get("badge/dot");
+        badge.Type = ImageType.Sliced;
+        Label(badge.Node, "99+", Vector2.Zero, new Vector2(100, 60), 36, TextAnchor.MiddleCenter);
 
         var paragraphPanel = Place(root, "paragraph", new Vector2(0, -800), new Vector2(960, 260)).AddComponent<Image>();
         paragraphPanel.Sprite = shapes.RoundedPanel(32);
@@ -80,7 +98,7 @@ public static class UiDemoScreen
             42,
             TextAnchor.UpperLeft);
 
-        Label(root, "Costs <sprite=1 tint=1> 250 and <color=#FF0000>red</color> <sprite=0> gems", new Vector2(0, -1000), new Vector2(1000, 90), 56, TextAnchor.MiddleCenter);
+        Label(root, "Costs <sprite=1 tint=1> 250 and <color=#FF4D4D>red</color> <color=#7FD7FF><sprite=0 tint=1></color> gems", new Vector2(0, -1000), new Vector2(1000, 90), 56, TextAnchor.MiddleCenter);
         Label(root, "<color=#FFD34D>Gold <color=#7FD7FF>blue</color> gold</color> \u2022 Done \u2713 \u2192 next\u2026 <b>bold</b> <what>", new Vector2(0, -1100), new Vector2(1000, 80), 44, TextAnchor.MiddleCenter);
 
         var nameBox = Place(root, "nameBox", new Vector2(-250, -1230), new Vector2(440, 80)).AddComponent<Image>();
@@ -97,10 +115,10 @@ public static class UiDemoScreen
         masked.AddComponent<RectMask>();
         Label(masked, "Clipped by a mask: this line is far too long to fit", new Vector2(40, 0), new Vector2(600, 80), 40, TextAnchor.MiddleLeft).WordWrap = false;
 
-        var sizes = new[] { 24f, 32f, 40f, 56f };
+        var sizes = new[] { 24f, 40f, 56f };
         for (var i = 0; i < sizes.Length; i++)
         {
-            Label(root, $"Size {sizes[i]}: Gold 1,250 <sprite=2> Wood \u00e9\u00e0\u00fc", new Vector2(0, -1350 - (i * 80)), new Vector2(1000, 80), sizes[i], TextAnchor.MiddleLeft);
+            Label(root, $"Size {sizes[i]}: Gold 1,250 <color=#E8B070><sprite=2 tint=1></color> Wood \u00e9\u00e0\u00fc", new Vector2(0, -1350 - (i * 80)), new Vector2(1000, 80), sizes[i], TextAnchor.MiddleLeft);
         }
 
         var faded = Place(root, "faded", new Vector2(0, -1780), new Vector2(1000, 100));

@@ -31,6 +31,21 @@ public sealed class RaylibPointerSource : IPointerSource
 
     public bool IsKeyDown(Key key) => ToRaylib(key) is var code && code != KeyboardKey.Null && Rl.IsKeyDown(code);
 
+    /// <summary>raylib queues typed characters as code points; an empty queue answers 0.</summary>
+    public string TakeTypedText()
+    {
+        var text = string.Empty;
+        for (var codePoint = Rl.GetCharPressed(); codePoint > 0; codePoint = Rl.GetCharPressed())
+        {
+            if (codePoint <= 0x10FFFF && codePoint is < 0xD800 or > 0xDFFF)
+            {
+                text += char.ConvertFromUtf32(codePoint);
+            }
+        }
+
+        return text;
+    }
+
     internal static KeyboardKey ToRaylib(Key key) => key switch
     {
         Key.Escape => KeyboardKey.Escape,

@@ -10,7 +10,7 @@ namespace Cellkeep.Server;
 /// </summary>
 internal static class BackendEndpoints
 {
-    public static void Map(WebApplication app, BackendService service)
+    public static void Map(WebApplication app, BackendService service, LoginLimits limits, BodyBudget budget)
     {
         app.MapPost("/" + BackendRoutes.Login, (Func<HttpContext, Task<IResult>>)(async context =>
         {
@@ -20,28 +20,33 @@ internal static class BackendEndpoints
                 return refusal!;
             }
 
-            var login = service.Login(body.TitleId, body.CustomId, body.CreateAccount);
+            var (login, limited) = await limits.LoginAsync(context, body, service);
+            if (login is null)
+            {
+                return limited!;
+            }
+
             return login.Success
                 ? Answer(new LoginResponse(login.Created, login.AccountId, login.SessionTicket, login.DisplayName))
                 : ErrorResults.For(login.Error!);
-        }));
+        })).RequireRateLimiting(LoginLimits.AddressPolicy);
 
-        MapAuthorized<DisplayNameRequest>(app, BackendRoutes.DisplayName, service, ServerApp.SmallBodyLimit, (session, body) =>
+        MapAuthorized<DisplayNameRequest>(app, BackendRoutes.DisplayName, service, ServerApp.SmallBodyLimit, null, async (session, body, _) =>
         {
-            var update = service.UpdateDisplayName(session, body.DisplayName);
+            var update = await service.UpdateDisplayNameAsync(session, body.DisplayName);
             return update.Success ? Answer(new DisplayNameRequest(update.DisplayName!)) : ErrorResults.For(update.Error!);
         });
 
-        MapAuthorized<ReadOnlyDataRequest>(app, BackendRoutes.ReadOnlyData, service, ServerApp.SmallBodyLimit, (session, body) =>
+        MapAuthorized<ReadOnlyDataRequest>(app, BackendRoutes.ReadOnlyData, service, ServerApp.SmallBodyLimit, null, (session, body, _) =>
         {
             var read = service.GetReadOnlyData(session, body.AccountId, body.Keys);
-            return read.Success ? Answer(new ReadOnlyDataResponse(read.Data)) : ErrorResults.For(read.Error!);
+            return Task.FromResult(read.Success ? Answer(new ReadOnlyDataResponse(read.Data)) : ErrorResults.For(read.Error!));
         });
 
-        MapAuthorized<LeaderboardRequest>(app, BackendRoutes.Leaderboard, service, ServerApp.SmallBodyLimit, (session, body) =>
+        MapAuthorized<LeaderboardRequest>(app, BackendRoutes.Leaderboard, service, ServerApp.SmallBodyLimit, null, (session, body, _) =>
         {
             var board = service.GetLeaderboardAroundPlayer(session, body.StatisticName, body.MaxResults);
-            return board.Success ? Answer(new LeaderboardResponse(board.Entries)) : ErrorResults.For(board.Error!);
+            return Task.FromResult(board.Success ? Answer(new LeaderboardResponse(board.Entries)) : ErrorResults.For(board.Error!));
         });
 
         app.MapGet("/" + BackendRoutes.Time, (HttpContext context) =>
@@ -50,25 +55,23 @@ internal static class BackendEndpoints
             return check.Session is null ? ErrorResults.For(check.Error!) : Answer(new TimeResponse(service.GetServerTime(check.Session).UtcNow));
         });
 
-        MapAuthorized<FunctionArgument>(app, BackendRoutes.Functions + "{name}", service, ServerApp.FunctionBodyLimit, (session, body, route) =>
+        MapAuthorized<FunctionArgument>(app, BackendRoutes.Functions + "{name}", service, ServerApp.FunctionBodyLimit, budget, async (session, body, route) =>
         {
-            var call = service.ExecuteFunction(session, route["name"] as string, body);
+            var call = await service.ExecuteFunctionAsync(session, route["name"] as string, body);
 
             // The result is JSON our service wrote; it goes out as it is rather than parsed and written again.
             return call.Success ? Results.Text("{\"result\":" + call.ResultJson + "}", "application/json") : ErrorResults.For(call.Error!);
         });
     }
 
-    private static void MapAuthorized<T>(WebApplication app, string route, BackendService service, int limit, Func<BackendSession, T, IResult> handle)
-        where T : class =>
-        MapAuthorized<T>(app, route, service, limit, (session, body, _) => handle(session, body));
-
     // Typed as a handler that answers a result: as a plain request delegate its result would be dropped.
-    private static void MapAuthorized<T>(WebApplication app, string route, BackendService service, int limit, Func<BackendSession, T, RouteValueDictionary, IResult> handle)
+    private static void MapAuthorized<T>(
+        WebApplication app, string route, BackendService service, int limit, BodyBudget? budget, Func<BackendSession, T, RouteValueDictionary, Task<IResult>> handle)
         where T : class =>
-        app.MapPost("/" + route, (Func<HttpContext, Task<IResult>>)(context => Authorized(context, service, limit, handle)));
+        app.MapPost("/" + route, (Func<HttpContext, Task<IResult>>)(context => Authorized(context, service, limit, budget, handle)));
 
-    private static async Task<IResult> Authorized<T>(HttpContext context, BackendService service, int limit, Func<BackendSession, T, RouteValueDictionary, IResult> handle)
+    private static async Task<IResult> Authorized<T>(
+        HttpContext context, BackendService service, int limit, BodyBudget? budget, Func<BackendSession, T, RouteValueDictionary, Task<IResult>> handle)
         where T : class
     {
         var check = service.Authenticate(BearerTicket.Read(context.Request));
@@ -77,8 +80,11 @@ internal static class BackendEndpoints
             return ErrorResults.For(check.Error!);
         }
 
+        // A large body holds its share of the budget until it is answered: read, checked and stored.
+        var length = context.Request.ContentLength;
+        using var share = budget is null || length > limit ? null : await budget.TakeAsync(length ?? limit, context.RequestAborted);
         var (body, refusal) = await RequestBody.ReadAsync<T>(context, limit);
-        return body is null ? refusal! : handle(check.Session, body, context.Request.RouteValues);
+        return body is null ? refusal! : await handle(check.Session, body, context.Request.RouteValues);
     }
 
     private static IResult Answer<T>(T body) => Results.Json(body, BackendJson.Options);

@@ -16,10 +16,11 @@ internal static class ErrorResults
         BackendErrorCode.NotAuthenticated => StatusCodes.Status401Unauthorized,
         BackendErrorCode.Forbidden => StatusCodes.Status403Forbidden,
         BackendErrorCode.AccountNotFound or BackendErrorCode.UnknownFunction => StatusCodes.Status404NotFound,
-        BackendErrorCode.NameNotAvailable => StatusCodes.Status409Conflict,
+        BackendErrorCode.NameNotAvailable or BackendErrorCode.SignedInElsewhere => StatusCodes.Status409Conflict,
+        BackendErrorCode.TooManyRequests => StatusCodes.Status429TooManyRequests,
         BackendErrorCode.RequestTooLarge => StatusCodes.Status413PayloadTooLarge,
         BackendErrorCode.ServiceFault => StatusCodes.Status500InternalServerError,
-        BackendErrorCode.Unreachable or BackendErrorCode.TimedOut or BackendErrorCode.Cancelled => StatusCodes.Status503ServiceUnavailable,
+        BackendErrorCode.StorageFailed or BackendErrorCode.Unreachable or BackendErrorCode.TimedOut or BackendErrorCode.Cancelled => StatusCodes.Status503ServiceUnavailable,
         _ => StatusCodes.Status400BadRequest,
     };
 }

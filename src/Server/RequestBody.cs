@@ -18,8 +18,10 @@ internal static class RequestBody
             sizeFeature.MaxRequestBodySize = Math.Max(limit, ServerApp.DrainLimit);
         }
 
-        using var body = new MemoryStream();
         var tooLarge = request.ContentLength > limit;
+
+        // Sized up front when the length is known, so a large body is held once rather than grown by doubling.
+        using var body = new MemoryStream(tooLarge ? 0 : (int)Math.Min(request.ContentLength ?? 0, limit));
         var chunk = new byte[16 * 1024];
         try
         {

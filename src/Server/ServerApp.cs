@@ -1,5 +1,7 @@
 using System.Net;
+using Cellkeep.Game.App;
 using Cellkeep.Platform.Backend.Service;
+using Cellkeep.Platform.Resources;
 using Cellkeep.Platform.Timing;
 
 namespace Cellkeep.Server;
@@ -10,8 +12,11 @@ public static class ServerApp
     /// <summary>The body limit of every call but the server functions.</summary>
     public const int SmallBodyLimit = 16 * 1024;
 
-    /// <summary>The body limit of a server function call: an action upload carries the whole saved game.</summary>
-    public const int FunctionBodyLimit = 2 * 1024 * 1024;
+    /// <summary>
+    /// The body limit of a server function call: an action upload carries the whole saved game, escaped twice
+    /// over (as text inside the input text), so this is twice the input's limit.
+    /// </summary>
+    public const int FunctionBodyLimit = 2 * BackendServiceOptions.DefaultMaxInputDataLength;
 
     /// <summary>
     /// What Kestrel reads at most. An oversize body is read (and dropped) up to here, so the client sees a clean
@@ -21,8 +26,10 @@ public static class ServerApp
 
     /// <summary>
     /// The server for <paramref name="args"/> (see <see cref="ServerSettings"/>). Given a <paramref name="service"/>
-    /// it serves that one and leaves it open; otherwise it opens one from the settings and closes it on shutdown.
+    /// it serves that one and leaves it open; otherwise it opens one from the settings, judging uploads with the
+    /// game's own check on the shipped content, and closes it on shutdown.
     /// </summary>
+    /// <exception cref="Platform.Backend.BackendStorageException">The database file cannot be used.</exception>
     public static WebApplication Create(string[] args, BackendService? service = null) => Create(args, service, null);
 
     /// <summary>As <see cref="Create(string[], BackendService?)"/>, with a last say over the builder (tests route the log).</summary>
@@ -43,18 +50,28 @@ public static class ServerApp
         if (service is null)
         {
             // Made by the container, so the container closes it at shutdown.
-            builder.Services.AddSingleton(_ => new BackendService(settings.Backend, new SystemDeviceClock()));
+            var options = settings.Backend with { SavedGameCheck = settings.Backend.SavedGameCheck ?? ShippedSaveCheck() };
+            builder.Services.AddSingleton(_ => new BackendService(options, new SystemDeviceClock()));
         }
         else
         {
             builder.Services.AddSingleton(service);
         }
 
+        builder.Services.AddSingleton(_ => new LoginLimits(settings.Limits));
+        LoginLimits.AddPolicy(builder.Services, settings.Limits);
+        builder.Services.AddHostedService(services => new RoomServerHost(
+            services.GetRequiredService<BackendService>(), settings.Rooms, services.GetRequiredService<ILogger<RoomServerHost>>()));
         configure?.Invoke(builder);
         var app = builder.Build();
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Cellkeep.Server");
         RequestLog.Use(app, logger);
-        BackendEndpoints.Map(app, app.Services.GetRequiredService<BackendService>());
+        app.UseRateLimiter();
+        BackendEndpoints.Map(
+            app,
+            app.Services.GetRequiredService<BackendService>(),
+            app.Services.GetRequiredService<LoginLimits>(),
+            new BodyBudget(settings.Limits.LargeBodyBudgetBytes));
         WarnWhenNotLoopback(settings.Urls, logger);
         app.Lifetime.ApplicationStarted.Register(() => logger.LogInformation(
             "Backend for title {Title} on {Database}, listening on {Urls}",
@@ -63,6 +80,9 @@ public static class ServerApp
             string.Join(", ", app.Urls)));
         return app;
     }
+
+    /// <summary>The game's judgement of uploads, on the content shipped beside the server.</summary>
+    public static ISavedGameCheck ShippedSaveCheck() => new SavedGameCheck(new ContentResourceLoader(ContentPaths.FindContentRoot()));
 
     private static void WarnWhenNotLoopback(string urls, ILogger logger)
     {

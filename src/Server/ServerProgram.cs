@@ -1,4 +1,7 @@
+using Cellkeep.Platform.Backend;
+using Cellkeep.Platform.Json;
 using Cellkeep.Platform.Logging;
+using Cellkeep.Platform.Resources;
 
 namespace Cellkeep.Server;
 
@@ -6,12 +9,16 @@ namespace Cellkeep.Server;
 public static class ServerProgram
 {
     public const string Usage = """
-        Usage: Cellkeep.Server [--urls URLS] [--db PATH] [--title ID] [--opponents PATH] [--ticket-hours H]
-          --urls          where to listen (default http://127.0.0.1:5080; also ASPNETCORE_URLS)
-          --db            the SQLite database file (default backend.db in the user data folder)
-          --title         the title id logins must name (default cellkeep)
-          --opponents     the authored opponents file (default content/opponents/opponents.json)
-          --ticket-hours  how long a session ticket lives (default 24)
+        Usage: Cellkeep.Server [--urls URLS] [--db PATH] [--title ID] [--opponents PATH] [--ticket-hours H] [--rooms ADDRESS:PORT]
+                               [--logins-per-minute N] [--accounts-per-hour N]
+          --urls               where to listen (default http://127.0.0.1:5080; also ASPNETCORE_URLS)
+          --db                 the SQLite database file (default backend.db in the user data folder)
+          --title              the title id logins must name (default cellkeep)
+          --opponents          the authored opponents file (default content/opponents/opponents.json)
+          --ticket-hours       how long a session ticket lives (default 24)
+          --rooms              the room service's UDP address and port for online matches (default 127.0.0.1:5081)
+          --logins-per-minute  logins one address may make per minute (default 30)
+          --accounts-per-hour  new accounts one address may make per hour (default 20)
         Each setting can also come from the environment as CELLKEEP_BACKEND_<NAME>, e.g. CELLKEEP_BACKEND_DB.
         """;
 
@@ -40,14 +47,39 @@ public static class ServerProgram
             await errors.WriteLineAsync(e.Message);
             return 2;
         }
+        catch (Exception e) when (IsStartupFault(e))
+        {
+            return await CouldNotStart(errors, e);
+        }
 
         Log.AddSink(new ConsoleLogSink());
         await using (app)
         {
-            await app.RunAsync();
+            try
+            {
+                await app.StartAsync();
+            }
+            catch (Exception e) when (IsStartupFault(e))
+            {
+                // A busy port, most often: the address is in the message.
+                return await CouldNotStart(errors, e);
+            }
+
+            await app.WaitForShutdownAsync();
         }
 
         return 0;
+    }
+
+    /// <summary>What keeps the server from starting (files, folders, content, the port) rather than a bug.</summary>
+    private static bool IsStartupFault(Exception e) =>
+        e is BackendStorageException or IOException or System.Net.Sockets.SocketException or UnauthorizedAccessException
+            or InvalidOperationException or ResourceNotFoundException or JsonRecordException;
+
+    private static async Task<int> CouldNotStart(TextWriter errors, Exception e)
+    {
+        await errors.WriteLineAsync($"Cellkeep.Server could not start: {e.Message}");
+        return 1;
     }
 
     /// <summary>The first argument that is neither a known <c>--name</c> nor the value after one.</summary>

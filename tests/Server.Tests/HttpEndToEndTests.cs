@@ -104,4 +104,18 @@ public sealed class HttpEndToEndTests : IAsyncLifetime
         Assert.Contains(lines, line => line.Contains("POST /functions/CompleteActionStack 200", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, line => line.Contains(login.SessionTicket, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public async Task Of_two_sessions_of_one_account_only_the_newer_saves()
+    {
+        var (older, _) = await server.PlayerAsync("device-a", save: ServerHarness.Save(2));
+        var (newer, _) = await server.PlayerAsync("device-a", save: ServerHarness.Save(6));
+
+        var stale = await older.ExecuteFunctionAsync(BackendNames.CompleteActionStack, ServerHarness.Upload(ServerHarness.Save(3)));
+
+        Assert.Equal(BackendErrorCode.SignedInElsewhere, stale.Error?.Code);
+        Assert.True(older.IsLoggedIn);
+        Assert.Equal(ServerHarness.Save(6), (await newer.ExecuteFunctionAsync(BackendNames.GetPlayerSaveSynced, new FunctionArgument(""))).ResultText);
+        Assert.Contains(server.Log.Lines, line => line.Contains("POST /functions/CompleteActionStack 409", StringComparison.Ordinal));
+    }
 }

@@ -1,12 +1,18 @@
+using Cellkeep.Game.App;
+using Cellkeep.Game.Cards;
+using Cellkeep.Game.Player;
+using Cellkeep.Game.Village.Buildings;
 using Cellkeep.Platform.Backend;
 using Cellkeep.Platform.Backend.Http;
 using Cellkeep.Platform.Backend.Service;
+using Cellkeep.Platform.Json;
 using Cellkeep.Platform.Timing;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Server.Tests;
 
@@ -28,11 +34,15 @@ public sealed class ServerHarness : IAsyncDisposable
     /// <summary>A plain client for requests our own client would never send.</summary>
     public HttpClient Http { get; private set; } = null!;
 
-    public static async Task<ServerHarness> StartAsync()
+    /// <param name="args">More settings for the server, after its loopback address.</param>
+    public static async Task<ServerHarness> StartAsync(params string[] args)
     {
         var harness = new ServerHarness();
-        harness.Service = new BackendService(new BackendServiceOptions { DatabasePath = Path.Combine(harness.folder, "backend.db") }, harness.Clock);
-        harness.app = ServerApp.Create(["--urls", "http://127.0.0.1:0"], harness.Service, builder =>
+        // The game's own check, as the server runs it, so uploads are judged as they are in play.
+        harness.Service = new BackendService(
+            new BackendServiceOptions { DatabasePath = Path.Combine(harness.folder, "backend.db"), SavedGameCheck = ServerApp.ShippedSaveCheck() },
+            harness.Clock);
+        harness.app = ServerApp.Create(["--urls", "http://127.0.0.1:0", "--rooms", "127.0.0.1:0", .. args], harness.Service, builder =>
         {
             builder.Logging.ClearProviders();
             builder.Logging.AddProvider(harness.Log);
@@ -43,6 +53,9 @@ public sealed class ServerHarness : IAsyncDisposable
         harness.Http = new HttpClient { BaseAddress = harness.BaseAddress, Timeout = TimeSpan.FromSeconds(30) };
         return harness;
     }
+
+    /// <summary>The room service's UDP port beside the backend.</summary>
+    public int RoomPort => app!.Services.GetServices<Microsoft.Extensions.Hosting.IHostedService>().OfType<RoomServerHost>().Single().Port;
 
     public HttpBackendClient Client()
     {
@@ -69,9 +82,29 @@ public sealed class ServerHarness : IAsyncDisposable
         return (client, login);
     }
 
-    public static string Save(int level) =>
-        """{"gameVersion":"","playerProfileModel":{"playerName":"Noname","level":LEVEL,"rank":0,"deckModel":{"cards":[]},"king":{"id":0,"level":1,"experience":0,"type":2,"rarity":0}},"resourceModel":{"Experience":0,"Level":LEVEL,"Coins":0,"Gems":0,"Wood":0}}"""
-            .Replace("LEVEL", level.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    /// <summary>A whole saved game as the game writes it: a Knight in the deck, the wallet at <paramref name="level"/>.</summary>
+    public static string Save(int level) => JsonRecords.Serialize(State(level));
+
+    /// <summary>The state behind <see cref="Save"/>, for a test to spoil before writing it.</summary>
+    public static GameStateModel State(int level)
+    {
+        var knight = new CardModel(CardType.Knight, 1, CardRarity.Common, 1);
+        var deck = new DeckModel([knight]);
+        return new GameStateModel
+        {
+            gameVersion = "",
+            playerProfileModel = new PlayerProfileModel("Noname", level, 0, deck, new CardModel(CardType.King, 1, CardRarity.Common, 0)),
+            metaGridModel = [],
+            metaGridStack = [],
+            cardsModel = [knight],
+            deckModel = deck,
+            resourceModel = new PlayerResourceModel(200, 5, 1000, 0) { Level = level },
+            playerActivityModel = new PlayerActivityModel { discoveredCards = [CardType.Knight] },
+            shopItemModels = [],
+            buildingModels = [],
+            buildingActionModels = new BuildingActionModels(),
+        };
+    }
 
     public static FunctionArgument Upload(string save) =>
         new(System.Text.Json.JsonSerializer.Serialize(new { actionList = Array.Empty<object>(), gameSave = save }));

@@ -22,6 +22,10 @@ public sealed class ServerRefusalTests : IAsyncLifetime
     [InlineData("POST", "functions/GetPlayerSaveSynced", """{"inputData":""}""", null)]
     [InlineData("POST", "functions/GetPlayerSaveSynced", """{"inputData":""}""", "Bearer not-a-ticket")]
     [InlineData("POST", "functions/GetPlayerSaveSynced", """{"inputData":""}""", "Bearer AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA")]
+    [InlineData("POST", "functions/GetPlayerSaveSynced", """{"inputData":""}""", "Bearer !!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!")]
+    [InlineData("POST", "functions/GetPlayerSaveSynced", """{"inputData":""}""", "Bearer AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAB")]
+    [InlineData("GET", "time", null, "Bearer AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA=")]
+    [InlineData("GET", "time", null, "Bearer ")]
     [InlineData("POST", "functions/CompleteActionStack", "not even json", "Basic dXNlcjpwYXNz")]
     public async Task Every_route_but_the_login_needs_a_live_ticket(string method, string path, string? body, string? authorization)
     {
@@ -39,6 +43,7 @@ public sealed class ServerRefusalTests : IAsyncLifetime
         using var response = await server.Http.SendAsync(request);
 
         await AssertRefusal(response, HttpStatusCode.Unauthorized, BackendErrorCode.NotAuthenticated);
+        Assert.DoesNotContain(server.Log.Lines, line => line.StartsWith("Error", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -115,6 +120,11 @@ public sealed class ServerRefusalTests : IAsyncLifetime
     [InlineData("leaderboard", """{"statisticName":"PlayerLevel","maxResults":"100"}""")]
     [InlineData("functions/CompleteActionStack", """{"inputData":{"actionList":[]}}""")]
     [InlineData("functions/CompleteActionStack", """{"inputData":"{\"actionList\":[],\"gameSave\":\"{}\"}"}""")]
+    [InlineData("functions/CompleteActionStack", """{"inputData":"","inputData":"{}"}""")]
+    [InlineData("functions/CompleteActionStack", """{"inputData":"{\"actionList\":[],\"actionList\":[],\"gameSave\":\"{}\"}"}""")]
+    [InlineData("login", """{"titleId":"cellkeep","customId":"d","customId":"e","createAccount":true}""")]
+    [InlineData("leaderboard", """{"statisticName":["PlayerLevel"],"maxResults":100}""")]
+    [InlineData("read-only-data", """{"accountId":"0000000000000000","keys":[1,2]}""")]
     public async Task A_malformed_body_is_refused_with_a_clear_error(string path, string body)
     {
         var ticket = await TicketFor("device-a");

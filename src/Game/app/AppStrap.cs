@@ -118,7 +118,7 @@ public sealed partial class AppStrap
             step = "logging in";
             QueueRequest(ServerCommunication.Login, string.Empty);
             QueueRequest(ServerCommunication.SyncTime, string.Empty);
-            _analyticsController.Initialize();
+            _analyticsController.Initialize().Forget();
             // Started early so the store is ready before the shop shows a price.
             _iapController.Initialize().Forget();
             await _backendCommunicator.WaitTillAllCompleted();

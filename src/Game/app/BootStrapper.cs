@@ -24,11 +24,25 @@ public static class BootStrapper
     /// <summary>Why start-up stopped, or null while it runs or after it succeeded.</summary>
     public static StartupFailure? StartupFailure => failure ?? appStrap?.StartupFailure;
 
+    /// <summary>The process's exit code once the window closes: 1 when start-up failed, whatever the screen then showed.</summary>
+    public static int ExitCode => StartupFailure is null ? 0 : 1;
+
     /// <summary>Fills the container and starts the start-up sequence without waiting for it.</summary>
     public static void Bootstrap() => Bootstrap(ApplicationInstaller.DomainInstallers);
 
+    /// <summary>
+    /// Records that the game cannot start at all (its data file cannot be used): the first scene shows
+    /// <paramref name="reason"/> instead of composing the game.
+    /// </summary>
+    public static void Fail(StartupFailure reason) => failure = reason;
+
     internal static void Bootstrap(IReadOnlyList<Type> installers)
     {
+        if (failure is not null)
+        {
+            return;
+        }
+
         var installer = new ApplicationInstaller(Container, installers);
         installer.InstallBindings();
         failure = installer.Failure;

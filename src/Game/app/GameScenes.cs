@@ -17,7 +17,7 @@ public static class GameScenes
     public static void Register(SceneHost host, ViewAssets assets, string logLocation)
     {
         host.RegisterScene(StartSceneIndex, "Start", scene => BuildStartScene(scene, assets, logLocation));
-        host.RegisterScene(SceneLoader.GameSceneIndex, "Game", scene => GameSceneView.Create(scene.Root, assets));
+        host.RegisterScene(SceneLoader.GameSceneIndex, "Game", scene => MetaScreen.Build(scene, assets));
     }
 
     private static void BuildStartScene(Platform.Scene.Scene scene, ViewAssets assets, string logLocation)
@@ -27,5 +27,6 @@ public static class GameScenes
         var gate = TosPrivacyContent.Create(scene.Root, assets, TermsGateSortOrder);
         var offline = OfflinePopupView.Create(scene.Root, assets, OfflinePopupSortOrder);
         loaderNode.AddComponent(new SceneLoader { tosPopup = gate, offlinePopupView = offline, logLocation = logLocation });
+        AdsObj.Create(scene.Root);
     }
 }

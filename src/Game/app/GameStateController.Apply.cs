@@ -79,8 +79,9 @@ public sealed partial class GameStateController
 
     /// <summary>
     /// Downloads the backend's save and applies it; true when the request is done. "NoSave" seeds a new
-    /// player. A document that does not read as a saved game throws before anything is applied, so the
-    /// request fails as a whole and the live state stays as it was.
+    /// player. A document that does not read as a whole saved game throws before anything is applied, so
+    /// the request fails as a whole and the live state stays as it was: an empty or partial document
+    /// applied here would be posted back over the player's save at the end of start-up.
     /// </summary>
     public async Task<bool> SetStateFromServer()
     {
@@ -97,22 +98,24 @@ public sealed partial class GameStateController
             return false;
         }
 
-        SetState(GameStateDocument.Parse(answer));
+        SetState(GameStateDocument.ParseWhole(answer));
         return true;
     }
 
     /// <summary>
-    /// The save's text, or null when the backend gave none. No answer is a failed step of the request queue,
-    /// which tries again on a later tick and shows the offline popup after three failures in a row.
+    /// The save's text, or null when the backend gave none, or answered with something other than text (a
+    /// JSON object, number or null is no saved game). Either is a failed step of the request queue, which
+    /// tries again on a later tick and shows the offline popup after three failures in a row.
     /// </summary>
     private async Task<string?> DownloadSave()
     {
-        if (await _backendController.ExecuteCloudScript(GetSaveFunction, string.Empty) is string text)
+        var answer = await _backendController.ExecuteCloudScript(GetSaveFunction, string.Empty);
+        if (answer is string text)
         {
             return text;
         }
 
-        Log.Warning("The backend gave no saved game");
+        Log.Warning(answer is null ? "The backend gave no saved game" : "The backend's answer to the save download is no saved game");
         return null;
     }
 }

@@ -50,7 +50,10 @@ public sealed class SceneLoader : Component
             OverlayView.instance?.FadeIn("Loading...", 0, 6, false).Forget();
             await NextFrame();
             BootStrapper.Bootstrap();
-            offlinePopupView?.SetUp();
+            if (BootStrapper.StartupFailure is null)
+            {
+                offlinePopupView?.SetUp();
+            }
 
             await WaitUntil(() => BootStrapper.GameStrapped || BootStrapper.StartupFailure is not null);
             if (BootStrapper.StartupFailure is { } failure)
@@ -79,10 +82,13 @@ public sealed class SceneLoader : Component
 
     private void ShowFailure(StartupFailure failure)
     {
-        Log.Error($"Start-up stopped while {failure.Stage}; the game stays on the loading screen.");
+        Log.Error($"Start-up stopped while {failure.Stage}; the game stays on the loading screen until it is closed.");
         if (OverlayView.instance is { } overlay)
         {
             overlay.ChangeText(failure.OverlayText(logLocation), 0.4f).Forget();
+
+            // Nothing is loading any more: a full bar and a turning spinner would say otherwise.
+            overlay.loadingSlider.Node.SetActive(false);
         }
     }
 }

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Cellkeep.Platform.Rendering;
 using Cellkeep.Platform.Scene;
 using Cellkeep.Platform.Ui;
 using Cellkeep.Platform.Ui.Controls;
-using Cellkeep.Platform.Ui.Typography;
 
 namespace Cellkeep.Game.App;
 
@@ -11,68 +9,46 @@ public sealed partial class TosPrivacyContent
 {
     /// <summary>The gate's text; the pages themselves live on our web site.</summary>
     public const string Message =
-        "Welcome to Cellkeep!\nPlease read our Terms of Service and Privacy Policy. Tap Accept to agree and start playing.";
+        "Please read our Terms of Service and Privacy Policy. Tap Accept to agree and start playing.";
 
-    private static readonly Color Dim = new(0, 0, 0, 0.6f);
-    private static readonly Color Panel = Color.FromBytes(0xF4, 0xEB, 0xD9);
-    private static readonly Color Ink = Color.FromBytes(0x3A, 0x2A, 0x1C);
-    private static readonly Color Link = Color.FromBytes(0x3B, 0x7D, 0xD8);
-    private static readonly Color Accept = Color.FromBytes(0x4C, 0xAF, 0x50);
-
-    /// <summary>Builds the gate (hidden) in a canvas of its own under <paramref name="parent"/>.</summary>
+    /// <summary>Builds the gate (hidden) in a canvas of its own under <paramref name="parent"/>: a window frame that fills itself when first shown.</summary>
     public static Node Create(Node parent, ViewAssets assets, int sortOrder)
     {
         var root = ViewNodes.Child(parent, "TosPopup");
         root.SetActive(false);
         root.AddComponent(new Canvas { SortOrder = sortOrder });
-        var content = root.AddComponent(new TosPrivacyContent());
-
-        var dim = ViewNodes.Child(root, "Dim");
-        dim.RectTransform!.Stretch();
-        dim.AddComponent(new Image { Color = Dim }); // catches presses meant for what lies below
-
-        var panel = ViewNodes.Child(root, "Panel");
-        ViewNodes.Place(panel, Vector2.Zero, new Vector2(900, 900));
-        panel.AddComponent(new Image { Sprite = assets.Shapes.RoundedPanel(40), Type = ImageType.Sliced, Color = Panel });
-
-        var body = ViewNodes.Child(panel, "Message");
-        ViewNodes.Place(body, new Vector2(0, 170), new Vector2(780, 420));
-        body.AddComponent(new Text
-        {
-            Font = assets.Font,
-            FontSize = 50,
-            Color = Ink,
-            WordWrap = true,
-            Alignment = TextAnchor.MiddleCenter,
-            Value = Message,
-            RaycastTarget = false,
-        });
-
-        AddButton(panel, assets, "TermsButton", "Terms of Service", new Vector2(-200, -150), Link, content.TosClicked);
-        AddButton(panel, assets, "PrivacyButton", "Privacy Policy", new Vector2(200, -150), Link, content.PrivacyClicked);
-        AddButton(panel, assets, "AcceptButton", "Accept", new Vector2(0, -320), Accept, content.DestroySelf);
+        var frame = WindowedPopup.Template(assets).Instantiate<WindowedPopup>(root);
+        frame.ownContent = new NodeTemplate("TosPrivacyContent", () => BuildContent(assets));
+        frame.ownData = root;
         return root;
     }
 
-    private static void AddButton(Node panel, ViewAssets assets, string name, string title, Vector2 position, Color color, Action onClick)
+    private static Node BuildContent(ViewAssets assets)
     {
-        var node = ViewNodes.Child(panel, name);
-        ViewNodes.Place(node, position, new Vector2(name == "AcceptButton" ? 520 : 370, 120));
-        var image = node.AddComponent(new Image { Sprite = assets.Shapes.RoundedPanel(30), Type = ImageType.Sliced, Color = color });
-        var button = node.AddComponent(new Button { TargetGraphic = image });
-        button.OnClick.AddListener(onClick);
+        var root = new Node("TosPrivacyContent", isRect: true);
+        root.RectTransform!.Stretch();
+        var content = root.AddComponent(new TosPrivacyContent());
 
-        var label = ViewNodes.Child(node, "Label");
-        label.RectTransform!.Stretch();
-        label.AddComponent(new Text
-        {
-            Font = assets.Font,
-            FontSize = 44,
-            Alignment = TextAnchor.MiddleCenter,
-            Value = title,
-            RaycastTarget = false,
-        });
+        var body = ViewNodes.Label(root, "Message", assets, ViewStyle.BodySize + 4, ViewStyle.Ink, Message);
+        ViewNodes.Place(body.Node, new Vector2(0, 130), new Vector2(760, 300));
+
+        AddLink(root, assets, "TermsButton", "Terms of Service", new Vector2(-205, -170), content.TosClicked);
+        AddLink(root, assets, "PrivacyButton", "Privacy Policy", new Vector2(205, -170), content.PrivacyClicked);
+        return root;
     }
 
-
+    /// <summary>A link: underlined-looking text on a light plate, so it reads as a page to open, not as a choice.</summary>
+    private static void AddLink(Node parent, ViewAssets assets, string name, string title, Vector2 position, Action onClick)
+    {
+        var node = ViewNodes.Child(parent, name);
+        ViewNodes.Place(node, position, new Vector2(380, 110));
+        var image = node.AddComponent(new Image { Sprite = assets.Shapes.RoundedOutline(ViewStyle.Radius, 5), Type = ImageType.Sliced, Color = ViewStyle.Link });
+        node.AddComponent(new Button { TargetGraphic = image }).OnClick.AddListener(onClick);
+        var label = ViewNodes.Label(node, "Label", assets, ViewStyle.SmallSize + 4, ViewStyle.Link, title);
+        label.WordWrap = false;
+        label.AutoSize = true;
+        label.MinFontSize = 24;
+        label.RectTransform.OffsetMin = new Vector2(16, 0);
+        label.RectTransform.OffsetMax = new Vector2(-16, 0);
+    }
 }

@@ -1,11 +1,21 @@
 using Cellkeep.Game.Player;
 using Cellkeep.Platform.Scene;
+using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.App;
 
-/// <summary>The terms gate: two links that open our legal pages, and the accept button that lets the player in.</summary>
-public sealed partial class TosPrivacyContent : Component
+/// <summary>
+/// The terms gate's window: two links that open our legal pages, and Accept, which lets the player in.
+/// It cannot be closed any other way.
+/// </summary>
+public sealed partial class TosPrivacyContent : Component, IWindowedPopupContent
 {
+    public const string Title = "Welcome to Cellkeep!";
+    public const string AcceptTitle = "Accept";
+
+    /// <summary>The gate's own root, destroyed on accepting.</summary>
+    private Node? gate;
+
     private LegalLinks _legalLinks => ApplicationContext.Instance.Resolve<LegalLinks>();
 
     private PlayerActivityController _playerActivityController => ApplicationContext.Instance.Resolve<PlayerActivityController>();
@@ -17,6 +27,24 @@ public sealed partial class TosPrivacyContent : Component
     public void DestroySelf()
     {
         _playerActivityController.AcceptTos();
-        Node.Destroy();
+        (gate ?? Node).Destroy();
+    }
+
+    public string? GetTitle() => Title;
+
+    public string GetBottomInfo() => string.Empty;
+
+    public Task<List<ButtonData>> GetButtons() =>
+        Task.FromResult(new List<ButtonData> { new(AcceptTitle, DestroySelf, null, TimeSpan.Zero, ad: false, active: true, ButtonColor.Green) });
+
+    public Task Set(object? model, WindowedPopup popup)
+    {
+        gate = model as Node;
+        return Task.CompletedTask;
+    }
+
+    public void AllowClosing()
+    {
+        // Only accepting lets the player past the gate.
     }
 }

@@ -31,9 +31,9 @@ public static class TypeDefinition
 
     public enum TeamType { Home = 0, Away = 1, None = 2 }
 
-    public enum RoomEventType { None = 0, Spawn = 1, Introduction = 2, SpecialMove = 3, ShieldCount = 4 }
+    public enum RoomEventType { None = 0, Spawn = 1, Introduction = 2, SpecialMove = 3, ShieldCount = 4, BattleHash = 5 }
 
-    public enum CommunicationHashTableType { None = 0, PositionX = 1, PositionY = 2, UnitId = 3, StarCount = 4, Tick = 5, ServerTickWhenGameStart = 6, PlayerProfile = 7, StatBoost = 8, ShieldCount = 9 }
+    public enum CommunicationHashTableType { None = 0, PositionX = 1, PositionY = 2, UnitId = 3, StarCount = 4, Tick = 5, ServerTickWhenGameStart = 6, PlayerProfile = 7, StatBoost = 8, ShieldCount = 9, BattleHash = 10 }
 
     public enum ItemType { None = 0, Unit = 1, Crate = 2, Pack = 3, RandomFromDeck = 4 }
 
@@ -67,7 +67,8 @@ public static class TypeDefinition
 
     public enum AdPlacementType { ChestUnlock = 0, ShopAd = 1, WinScreenTriple = 2 }
 
-    public enum NameDecline { None = 0, TooLong = 1, TooShort = 2, Profanity = 3, SpecialChars = 4, AlreadyInUse = 5, SameAsCurrent = 6, AccountNotFound = 7, InvalidPartnerResponse = 8, NoGems = 9 }
+    // Failed: the change did not go through for a reason the player cannot mend (a failed call, an unknown refusal).
+    public enum NameDecline { None = 0, TooLong = 1, TooShort = 2, Profanity = 3, SpecialChars = 4, AlreadyInUse = 5, SameAsCurrent = 6, AccountNotFound = 7, InvalidPartnerResponse = 8, NoGems = 9, Failed = 10 }
 
     public enum ServerCommunication { Login = 0, GetSave = 1, PostActions = 2, SyncTime = 3 }
 

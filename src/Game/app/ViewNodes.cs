@@ -1,5 +1,8 @@
 using System.Numerics;
+using Cellkeep.Platform.Rendering;
 using Cellkeep.Platform.Scene;
+using Cellkeep.Platform.Ui;
+using Cellkeep.Platform.Ui.Typography;
 
 namespace Cellkeep.Game.App;
 
@@ -31,4 +34,22 @@ public static class ViewNodes
 
     /// <summary>Centred in its parent, offset by <paramref name="position"/>.</summary>
     public static void Place(Node node, Vector2 position, Vector2 size) => Place(node, new Vector2(0.5f), position, size);
+
+    /// <summary>A centred, untappable text filling a new child node (size it with <see cref="Place(Node, Vector2, Vector2)"/>).</summary>
+    public static Text Label(Node parent, string name, ViewAssets assets, float size, Color color, string value = "")
+    {
+        var node = Child(parent, name);
+        node.RectTransform!.Stretch();
+        return node.AddComponent(new Text
+        {
+            Font = assets.Font,
+            IconSheet = assets.Icons,
+            FontSize = size,
+            Color = color,
+            Alignment = TextAnchor.MiddleCenter,
+            WordWrap = true,
+            Value = value,
+            RaycastTarget = false,
+        });
+    }
 }

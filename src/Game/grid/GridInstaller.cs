@@ -25,6 +25,7 @@ public sealed class GridInstaller(DiContainer container) : Installer(container)
         signalBus.DeclareSignal<MergeHappenedSignal>();
         signalBus.DeclareSignal<MoveHappenedSignal>();
         signalBus.DeclareSignal<SwapHappenedSignal>();
+        signalBus.DeclareSignal<MergeFailureSignal>();
         signalBus.DeclareSignal<ItemCollectedSignal>();
         signalBus.DeclareSignal<ItemRemovedSignal>();
         signalBus.DeclareSignal<CardPackOpenedSignal>();

@@ -27,10 +27,14 @@ public sealed class BackendAggregate
 
     public LoginResult? GetAuthenticationContext() => _backendModel.AuthenticationContext;
 
+    /// <summary>The refusal or fault of the last failed login, server-time read or server function, if any.</summary>
+    public BackendError? GetLastError => _backendModel.LastError;
+
     /// <summary>
     /// Maps the backend's refusal of a display name to the game's reasons. Our backend also checks length and
-    /// characters, and those map to the game's own reasons rather than passing for an accepted name; a refusal
-    /// the game has no reason for (a failed call) is None, as the name change expects.
+    /// characters, and those map to the game's own reasons rather than passing for an accepted name. A
+    /// refusal the game has no reason for (a failed call, an unknown code) is Failed, never None: None means
+    /// the backend took the name, and the name change would then book it.
     /// </summary>
     public static NameDecline ResolveNameDeclineFromBackendError(DisplayNameRefusal refusal) => refusal switch
     {
@@ -41,6 +45,7 @@ public sealed class BackendAggregate
         DisplayNameRefusal.TooShort => NameDecline.TooShort,
         DisplayNameRefusal.TooLong => NameDecline.TooLong,
         DisplayNameRefusal.InvalidCharacters => NameDecline.SpecialChars,
-        _ => NameDecline.None,
+        DisplayNameRefusal.None => NameDecline.None,
+        _ => NameDecline.Failed,
     };
 }

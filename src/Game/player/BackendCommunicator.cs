@@ -1,4 +1,5 @@
 using Cellkeep.Game.App;
+using Cellkeep.Platform.Backend;
 using Cellkeep.Platform.Logging;
 using Cellkeep.Platform.Signals;
 using Cellkeep.Platform.Timing;
@@ -29,6 +30,9 @@ public class BackendCommunicator
     public bool communicationRunning;
     public bool failureLockState;
     public int currentFailTimes;
+
+    /// <summary>Why the last failed step failed; what the offline popup says when the queue locks.</summary>
+    public BackendFailure LastFailure { get; private set; }
 
     public BackendCommunicator(
         BackendController backendController,
@@ -101,12 +105,16 @@ public class BackendCommunicator
 
         communicationRunning = true;
         var succeeded = false;
+        var head = _communications[0];
+        Exception? fault = null;
+        _backendController.ForgetLastError();
         try
         {
-            succeeded = await Carry(_communications[0]);
+            succeeded = await Carry(head);
         }
         catch (Exception e)
         {
+            fault = e;
             Log.Exception(e);
         }
         finally
@@ -119,6 +127,7 @@ public class BackendCommunicator
             else
             {
                 currentFailTimes++;
+                LastFailure = Classify(head.Type, _backendAggregate.GetLastError, fault);
             }
 
             communicationRunning = false;
@@ -156,6 +165,22 @@ public class BackendCommunicator
         failureLockState = false;
         currentFailTimes = 0;
     }
+
+    /// <summary>
+    /// What the player is told: a refusal the backend explained, or a save that could not be read, rather
+    /// than "no connection" for everything.
+    /// </summary>
+    internal static BackendFailure Classify(ServerCommunication type, BackendError? error, Exception? fault) => error?.Code switch
+    {
+        BackendErrorCode.SignedInElsewhere => BackendFailure.SignedInElsewhere,
+        BackendErrorCode.StorageFailed => BackendFailure.StorageFailed,
+        BackendErrorCode.InvalidRequest or BackendErrorCode.RequestTooLarge when type == ServerCommunication.PostActions => BackendFailure.SaveRefused,
+
+        // The call went through, but what came back (or applying it) failed: the save itself is at fault.
+        null when type == ServerCommunication.GetSave => BackendFailure.SaveUnreadable,
+        null when fault is not null => BackendFailure.SaveUnreadable,
+        _ => BackendFailure.Connection,
+    };
 
     private Task<bool> Carry(Communication communication)
     {

@@ -6,6 +6,7 @@ namespace Cellkeep.Game.Player;
 
 public partial class BackendController
 {
+    /// <summary>None when the backend took the name; a failed call is Failed, so it is never taken for acceptance.</summary>
     public async Task<NameDecline> SetDisplayName(string name)
     {
         try
@@ -24,7 +25,7 @@ public partial class BackendController
         catch (Exception e)
         {
             Log.Exception(e);
-            return NameDecline.None;
+            return NameDecline.Failed;
         }
     }
 
@@ -40,6 +41,7 @@ public partial class BackendController
                 return result.UtcNow;
             }
 
+            _backendModel.LastError = result.Error;
             Log.Message("There was a problem getting the time. Error: " + result.Error!.Message);
             return DateTime.MinValue;
         }
@@ -103,7 +105,9 @@ public partial class BackendController
 
     /// <summary>
     /// Runs a server function with <paramref name="data"/> as its <c>inputData</c>. Answers the result's text
-    /// when the function returned one (a saved game, "NoSave"), else its JSON, or null when the call failed.
+    /// when the function returned one (a saved game, "NoSave"), else the returned JSON value as a
+    /// <see cref="System.Text.Json.JsonElement"/> (never a string, so no other answer passes for a saved
+    /// game), or null when the call failed.
     /// </summary>
     public virtual async Task<object?> ExecuteCloudScript(string functionName, string data)
     {
@@ -113,11 +117,18 @@ public partial class BackendController
             var result = await _backendClient.ExecuteFunctionAsync(functionName, new FunctionArgument(data));
             if (!result.Success)
             {
+                _backendModel.LastError = result.Error;
                 Log.Exception(new BackendCallException("Cloud script failed: " + result.Error!.Message));
                 return null;
             }
 
-            return result.ResultText ?? (object?)result.ResultJson;
+            if (result.ResultText is { } text)
+            {
+                return text;
+            }
+
+            using var returned = System.Text.Json.JsonDocument.Parse(result.ResultJson ?? "null");
+            return returned.RootElement.Clone();
         }
         catch (Exception e)
         {

@@ -90,6 +90,7 @@ public partial class BackendController
                 _applicationConfig.backendTitleId, _deviceInfo.UniqueIdentifier, createAccount: true);
             if (!login.Success)
             {
+                _backendModel.LastError = login.Error;
                 Log.Exception(new BackendCallException("Backend login via custom failed: " + login.Error!.Message));
                 return false;
             }
@@ -129,4 +130,7 @@ public partial class BackendController
     }
 
     public void DisableFunctionality() => disabled = true;
+
+    /// <summary>Forgets the last failure, so the next one read belongs to the request that follows.</summary>
+    public void ForgetLastError() => _backendModel.LastError = null;
 }

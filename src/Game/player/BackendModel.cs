@@ -10,4 +10,10 @@ public sealed class BackendModel
 
     /// <summary>Our backend's identifier of this player.</summary>
     public string BackendId = string.Empty;
+
+    /// <summary>
+    /// The refusal or fault of the last failed login, server-time read or server function; the request queue
+    /// reads it to tell the player why a step failed.
+    /// </summary>
+    public BackendError? LastError;
 }

@@ -1,13 +1,15 @@
+using Cellkeep.Platform.Services.Store;
+
 namespace Cellkeep.Game.Player;
 
-/// <summary>A purchase completed.</summary>
+/// <summary>A purchase completed; its offer has already been granted from the shop.</summary>
 public sealed class IAPBoughtSignal
 {
-    /// <summary>The store's id of the product bought.</summary>
-    public readonly string productId;
+    /// <summary>The store's record of the product bought.</summary>
+    public readonly StoreProduct product;
 
-    public IAPBoughtSignal(string productId)
+    public IAPBoughtSignal(StoreProduct product)
     {
-        this.productId = productId;
+        this.product = product;
     }
 }

@@ -7,6 +7,7 @@ public sealed class IAPInstaller(DiContainer container) : Installer(container)
 {
     public override void InstallBindings()
     {
+        Container.BindSetting<ProductCatalog>();
         Container.Bind<IAPController>();
         Container.Bind<IAPAggregate>();
 

@@ -4,7 +4,10 @@ using Cellkeep.Platform.Signals;
 
 namespace Cellkeep.Game.Player;
 
-/// <summary>The popup that tells the player the backend cannot be reached; shown when the request queue locks.</summary>
+/// <summary>
+/// The popup that tells the player why the backend requests stopped (most often, that it cannot be reached);
+/// shown when the request queue locks.
+/// </summary>
 public sealed partial class OfflinePopupView : Component
 {
     /// <summary>The popup's panel.</summary>
@@ -24,6 +27,9 @@ public sealed partial class OfflinePopupView : Component
     {
         Node.SetActive(true);
         offlinePopup.SetActive(true);
+
+        // The frame fills itself the first time; after that the reason may have changed since.
+        offlinePopup.GetComponentInChildren<OfflinePopupContent>(includeInactive: true)?.ShowReason(offlinePopup.GetComponent<WindowedPopup>());
     }
 
     public void Close()

@@ -5,7 +5,7 @@ using Cellkeep.Platform.Signals;
 namespace Cellkeep.Game.Player;
 
 /// <summary>Keeps the live profile current with the wallet and the deck, and sets the name.</summary>
-public sealed class PlayerProfileController
+public sealed partial class PlayerProfileController
 {
     private readonly PlayerProfileModel _model;
     private readonly PlayerResourceAggregate _playerResourceAggregate;

@@ -12,6 +12,12 @@ public enum BackendErrorCode
     /// <summary>The request touches another player's private data.</summary>
     Forbidden,
 
+    /// <summary>A newer login of this account took over: this session may still read but no longer write.</summary>
+    SignedInElsewhere,
+
+    /// <summary>Too many requests of this kind from this address or for this device; try again later.</summary>
+    TooManyRequests,
+
     AccountNotFound,
 
     /// <summary>The login named a title this backend does not serve.</summary>
@@ -34,6 +40,9 @@ public enum BackendErrorCode
 
     /// <summary>The backend failed while carrying out the request; nothing was half-written.</summary>
     ServiceFault,
+
+    /// <summary>The backend's database file cannot be read or written (damaged, read-only, disk full); nothing was half-written.</summary>
+    StorageFailed,
 
     /// <summary>The backend could not be reached or answered something that is not our protocol.</summary>
     Unreachable,

@@ -7,8 +7,10 @@ public static class PlatformInfo
 {
     public const string FallbackVersion = "0.1.0";
 
+    // Every project of the game is built with the one version the build sets, so this assembly's is the game's,
+    // whoever the entry assembly is (a test runner, a benchmark).
     private static readonly Lazy<string> Version = new(() =>
-        VersionFrom(Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion));
+        VersionFrom(typeof(PlatformInfo).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion));
 
     // Properties rather than constants: a constant false would make every caller's branch
     // unreachable code, which the build treats as an error.

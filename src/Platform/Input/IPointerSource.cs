@@ -21,4 +21,7 @@ public interface IPointerSource
     float WheelDelta { get; }
 
     bool IsKeyDown(Key key);
+
+    /// <summary>The characters typed since the last call, in order; a host without a keyboard types none.</summary>
+    string TakeTypedText() => string.Empty;
 }

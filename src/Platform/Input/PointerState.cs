@@ -17,8 +17,11 @@ public sealed class PointerState
     private readonly bool[] previousKeys = new bool[KeyCount];
     private bool hasFrame;
 
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<FrameLoop, PointerState> ByLoop = [];
+
     public PointerState(IPointerSource source, FrameLoop loop)
     {
+        ByLoop.AddOrUpdate(loop, this);
         _source = source;
         loop.AddPhaseHandler(FramePhase.Input, Update);
     }
@@ -59,6 +62,12 @@ public sealed class PointerState
     public float WheelDelta { get; private set; }
 
     /// <summary>The key is held.</summary>
+    /// <summary>The pointer and keyboard that <paramref name="loop"/> reads each frame, or null when it reads none.</summary>
+    public static PointerState? Of(FrameLoop loop) => ByLoop.TryGetValue(loop, out var state) ? state : null;
+
+    /// <summary>The characters typed this frame, in order.</summary>
+    public string TypedText { get; private set; } = string.Empty;
+
     public bool GetKey(Key key) => keys[(int)key];
 
     /// <summary>The key went down this frame.</summary>
@@ -105,6 +114,8 @@ public sealed class PointerState
         {
             keys[i] = _source.IsKeyDown((Key)i);
         }
+
+        TypedText = _source.TakeTypedText();
 
         hasFrame = true;
     }

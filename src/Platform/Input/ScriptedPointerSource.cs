@@ -18,6 +18,16 @@ public sealed class ScriptedPointerSource(Vector2 screenSize) : IPointerSource
 
     public bool IsKeyDown(Key key) => keysDown.Contains(key);
 
+    /// <summary>Characters the next frame reads as typed.</summary>
+    public string PendingText { get; set; } = string.Empty;
+
+    public string TakeTypedText()
+    {
+        var text = PendingText;
+        PendingText = string.Empty;
+        return text;
+    }
+
     public void SetKey(Key key, bool down)
     {
         if (down)

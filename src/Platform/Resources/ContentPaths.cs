@@ -13,10 +13,14 @@ public static class ContentPaths
     public static string FindContentRoot() =>
         FindContentRoot(Environment.GetEnvironmentVariable(ContentVariable), AppContext.BaseDirectory);
 
-    /// <summary>The folder for saves, logs and the device id; created when missing.</summary>
+    /// <summary>
+    /// The folder for saves, logs and the device id; created, with its parents, when missing (a fresh account
+    /// may have no ~/.local/share yet).
+    /// </summary>
+    /// <exception cref="IOException">The folder cannot be created; the message names it.</exception>
     public static string UserDataFolder() => UserDataFolder(
         Environment.GetEnvironmentVariable(DataVariable),
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify));
 
     internal static string FindContentRoot(string? configured, string baseDirectory)
     {
@@ -64,6 +68,14 @@ public static class ContentPaths
             throw new InvalidOperationException($"This machine has no local application data folder; set {DataVariable}.");
         }
 
-        return Directory.CreateDirectory(Path.GetFullPath(folder)).FullName;
+        var full = Path.GetFullPath(folder);
+        try
+        {
+            return Directory.CreateDirectory(full).FullName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The data folder {full} cannot be created: {e.Message}", e);
+        }
     }
 }

@@ -69,15 +69,16 @@ public sealed partial class Text
 
     private void DrawIcon(UiDrawContext context, in Matrix4x4 matrix, RectF rect, in LaidGlyph glyph, IconSheet sheet)
     {
-        if (!sheet.TryGetUv(glyph.IconIndex, out var uvMin, out var uvMax))
+        if (sheet.GetSprite(glyph.IconIndex) is not { } icon)
         {
             return;
         }
 
+        var (uvMin, uvMax) = icon.Uv;
         var left = rect.X + glyph.X;
         var top = rect.YMax - glyph.Y;
         var color = glyph.IconTinted ? TextColor(glyph) : Rendering.Color.White.WithAlpha(Color.A);
-        AddQuad(context, matrix, left, top - glyph.Size, left + glyph.Size, top, uvMin, uvMax, color, sheet.Texture);
+        AddQuad(context, matrix, left, top - glyph.Size, left + glyph.Size, top, uvMin, uvMax, color, icon.Texture);
     }
 
     /// <summary>A tag's colour replaces the text colour, and the text's alpha still fades it.</summary>

@@ -68,6 +68,59 @@ public sealed partial class UiSystem
         }
     }
 
+    /// <summary>
+    /// The common clip of the masks above a canvas drawn in its own turn, as if it were drawn in place;
+    /// none without masks.
+    /// </summary>
+    private RectF? AncestorMaskClip(Canvas canvas)
+    {
+        RectF? clip = null;
+        for (var node = canvas.Node.Parent; node is not null; node = node.Parent)
+        {
+            if (node.RectTransform is { } rect && node.ActiveSelf && HasEnabledMask(node))
+            {
+                var bounds = ScreenBounds(rect, canvas);
+                clip = clip is { } inner ? Intersect(inner, bounds) : bounds;
+            }
+        }
+
+        return clip;
+    }
+
+    private void SetCanvasClip(RectF? from, RectF? to)
+    {
+        if (from is null && to is null)
+        {
+            return;
+        }
+
+        context.Flush();
+        if (from is not null)
+        {
+            clipStack.Pop();
+            Renderer.PopClip();
+        }
+
+        if (to is { } clip)
+        {
+            clipStack.Push(clip);
+            Renderer.PushClip(clip);
+        }
+    }
+
+    private static bool HasEnabledMask(Node node)
+    {
+        foreach (var component in node.Components)
+        {
+            if (component is RectMask { Enabled: true, IsDestroyed: false })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static bool BlocksFromParents(Node node)
     {
         for (var n = node.Parent; n is not null; n = n.Parent)

@@ -51,11 +51,23 @@ public sealed partial class UiSystem
             }
         }
 
+        // Canvases drawn in their own turn keep the clip of the masks above them; neighbours under the
+        // same masks share one clip, so their drawing still batches.
+        RectF? canvasClip = null;
         foreach (var canvas in canvases)
         {
             context.Canvas = canvas;
+            var clip = canvas.IsRootCanvas ? null : AncestorMaskClip(canvas);
+            if (clip != canvasClip)
+            {
+                SetCanvasClip(canvasClip, clip);
+                canvasClip = clip;
+            }
+
             DrawNode(canvas.Node, canvas, GroupAlpha(canvas.Node.Parent), isCanvasRoot: true);
         }
+
+        SetCanvasClip(canvasClip, null);
 
         context.Flush();
         AfterDraw?.Invoke(Renderer);

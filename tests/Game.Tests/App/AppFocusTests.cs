@@ -20,6 +20,9 @@ public sealed class AppFocusTests : IDisposable
     {
         capture = Log.Capture(log);
         host.Install();
+
+        // Ticks a second apart, whatever the content says, so the ticks below fall on whole seconds.
+        host.Resolve<TimeManagementConfig>().appUpdateInterval = 1;
         focus = host.Resolve<AppFocusController>();
         host.SignalBus.Subscribe<AddServerCommunicationCommand>(c => requests.Add(c.Type));
         host.SignalBus.Subscribe<AppUpdateTick>(() => ticks.Add(host.Clock.MonotonicSeconds));

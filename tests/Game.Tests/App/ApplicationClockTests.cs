@@ -4,7 +4,7 @@ using Cellkeep.Platform.Logging;
 
 namespace Cellkeep.Game.Tests.App;
 
-/// <summary>The content's interval of 1 s is assumed; the host steps 1/64 s frames, so times are exact.</summary>
+/// <summary>The clock ticks every 1 s here, whatever the content says; the host steps 1/64 s frames, so times are exact.</summary>
 [Collection(ProcessWideState.Name)]
 public sealed class ApplicationClockTests : IDisposable
 {
@@ -21,6 +21,7 @@ public sealed class ApplicationClockTests : IDisposable
     {
         capture = Log.Capture(log);
         host.Install();
+        host.Resolve<TimeManagementConfig>().appUpdateInterval = 1;
         clock = host.Resolve<TimeManagementController>();
         model = host.Resolve<TimeManagementModel>();
         host.SignalBus.Subscribe<AppUpdateTick>(() => ticks.Add(host.Clock.MonotonicSeconds));

@@ -2,6 +2,7 @@ using Cellkeep.Game.App;
 using Cellkeep.Game.Cards;
 using Cellkeep.Game.Player;
 using Cellkeep.Game.Tests.Support;
+using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Json;
 using Cellkeep.Platform.Logging;
 using Cellkeep.Platform.Resources;
@@ -52,6 +53,17 @@ public sealed class MigratorTests : IDisposable
         }
 
         Assert.Equal(warned, log.Contains(LogLevel.Warning, "not a version number"));
+    }
+
+    [Fact]
+    public void A_state_once_migrated_by_this_build_is_not_migrated_again_by_it()
+    {
+        var first = migrator.MigrateSerializedState(State("", []), PlatformInfo.ApplicationVersion);
+
+        var second = migrator.MigrateSerializedState(first, PlatformInfo.ApplicationVersion);
+
+        Assert.Equal(PlatformInfo.ApplicationVersion, Parse(first).gameVersion);
+        Assert.Equal("", second);
     }
 
     [Theory]

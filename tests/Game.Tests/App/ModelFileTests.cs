@@ -46,13 +46,14 @@ public class ModelFileTests
     }
 
     [Fact]
-    public void The_licence_list_names_every_model_file_and_its_maker()
+    public void The_licence_list_says_the_generator_made_every_model()
     {
-        var licences = File.ReadAllLines(Path.Combine(ContentModels.Committed, "LICENSES.md"));
+        var entry = File.ReadLines(Path.Combine(ContentModels.Committed, "LICENSES.md"))
+            .SingleOrDefault(line => line.StartsWith("- `content/models/", StringComparison.Ordinal));
 
-        Assert.All(new ModelLibrary(ContentModels.Committed).Names(), name => Assert.Contains(
-            licences,
-            line => line.Contains($"`models/{name}.json`", StringComparison.Ordinal) && line.Contains("tools/ModelGen", StringComparison.Ordinal)));
+        Assert.NotNull(entry);
+        Assert.Contains("`content/models/*.json`", entry);
+        Assert.Contains("self-made with `tools/ModelGen`", entry);
     }
 
     [Fact]

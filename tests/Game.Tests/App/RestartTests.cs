@@ -6,6 +6,7 @@ using Cellkeep.Platform.Backend.Service;
 using Cellkeep.Platform.Json;
 using Cellkeep.Platform.Logging;
 using Cellkeep.Platform.Timing;
+using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.Tests.App;
 
@@ -50,18 +51,54 @@ public sealed class RestartTests : IDisposable
         Assert.Equal(saved, Comparable(third));
     }
 
+    [Theory]
+    [InlineData("a JSON object", """{"gameVersion":""}""")]
+    [InlineData("a number", "5")]
+    [InlineData("the JSON null", "null")]
+    [InlineData("an empty object as text", """"{}"""")]
+    [InlineData("the text null", """"null"""")]
+    public void A_save_download_that_answers_no_saved_game_fails_and_nothing_is_posted_over_the_save(string what, string answer)
+    {
+        log.ExpectFault("The saved game has no");
+        log.ExpectFault("Start-up");
+        Start();
+        var stored = StoredSave();
+
+        var device = Begin(RewritingBackendClient.Answering(BackendNames.GetPlayerSaveSynced, FunctionResult.Returned(answer)));
+        var queue = device.Resolve<BackendCommunicator>();
+        device.RunUntil(() => queue.failureLockState, $"the queue to give up on {what}");
+
+        Assert.Equal(BackendFailure.SaveUnreadable, queue.LastFailure);
+        Assert.Equal(ServerCommunication.GetSave, queue.Queue[0].Type);
+        Assert.False(device.Resolve<AppStrap>().GameStrapped);
+        Assert.Equal(stored, StoredSave());
+    }
+
     private static string PlatformInfoVersion => Platform.Facts.PlatformInfo.ApplicationVersion;
 
     private GameHost Start()
     {
-        var backend = EmbeddedBackendClient.Open(new BackendServiceOptions { DatabasePath = database }, new Platform.Timing.FakeDeviceClock(), inline: true);
-        owned.Add(backend);
-        var device = new GameHost(backend, "restart-device");
-        device.Install();
+        var device = Begin(null);
         var strap = device.Resolve<AppStrap>();
-        device.Run(strap.StrapOn).Forget();
         device.RunUntil(() => strap.GameStrapped, "the started mark");
         return device;
+    }
+
+    private GameHost Begin(Func<string, FunctionResult, FunctionResult>? rewrite)
+    {
+        var backend = EmbeddedBackendClient.Open(new BackendServiceOptions { DatabasePath = database }, new Platform.Timing.FakeDeviceClock(), inline: true);
+        owned.Add(backend);
+        var device = new GameHost(rewrite is null ? backend : new RewritingBackendClient(backend, rewrite), "restart-device");
+        device.Install();
+        device.Run(device.Resolve<AppStrap>().StrapOn).Forget();
+        return device;
+    }
+
+    private string? StoredSave()
+    {
+        using var backend = EmbeddedBackendClient.Open(new BackendServiceOptions { DatabasePath = database }, new Platform.Timing.FakeDeviceClock(), inline: true);
+        backend.LoginWithCustomIdAsync(BackendNames.DefaultTitleId, "restart-device", createAccount: false).GetAwaiter().GetResult();
+        return backend.ExecuteFunctionAsync(BackendNames.GetPlayerSaveSynced, new FunctionArgument("")).GetAwaiter().GetResult().ResultText;
     }
 
     /// <summary>

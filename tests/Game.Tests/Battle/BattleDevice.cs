@@ -18,8 +18,16 @@ namespace Cellkeep.Game.Tests.Battle;
 /// </summary>
 internal sealed class BattleDevice
 {
-    public BattleDevice()
+    /// <param name="roomClient">The device's room client; by default one on a room service of its own.</param>
+    /// <param name="host">The device's host; by default one of its own.</param>
+    public BattleDevice(Platform.Rooms.IRoomClient? roomClient = null, GameHost? host = null)
     {
+        Host = host ?? new GameHost();
+        if (roomClient is not null)
+        {
+            Host.Container.BindInstance(roomClient);
+        }
+
         Assert.Null(Host.Install().Failure);
         Controller = Host.Resolve<BattlefieldController>();
 
@@ -27,7 +35,7 @@ internal sealed class BattleDevice
         Host.Resolve<PlayerResourceModel>().Level = 1;
     }
 
-    public GameHost Host { get; } = new();
+    public GameHost Host { get; }
 
     public BattlefieldController Controller { get; }
 

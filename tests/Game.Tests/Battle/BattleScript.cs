@@ -1,11 +1,33 @@
+using Cellkeep.Game.Battle.Model;
+using Cellkeep.Game.Battle.Online;
 using Cellkeep.Game.Cards;
+using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Randomness;
 using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.Tests.Battle;
 
 /// <summary>One side's input: a launch from a battle-grid column, a king charge or its stack running out, at a tick.</summary>
-internal sealed record ScriptedInput(int Tick, int Team, ScriptedInputKind Kind, CardType Type = CardType.None, int Column = 0, int ItemLevel = 1);
+internal sealed record ScriptedInput(int Tick, int Team, ScriptedInputKind Kind, CardType Type = CardType.None, int Column = 0, int ItemLevel = 1)
+{
+    /// <summary>Makes the input on the device of an online battle that plays its team, stamped with the current tick.</summary>
+    public void MakeOnline(BattleDevice device)
+    {
+        switch (Kind)
+        {
+            case ScriptedInputKind.Launch:
+                var cell = device.Aggregate.GetLaunchTargetInField(Type, new Int2(Column, 0), Team);
+                device.Controller.AddToCharacterSpawnQueue(cell, Type.ToString(), Team, UnitAggregate.GetStatBoost(ItemLevel), ItemLevel - 1);
+                break;
+            case ScriptedInputKind.KingCharge:
+                device.Controller.SpecialMove(SpecialMoveType.KingCharge, true, -1);
+                break;
+            case ScriptedInputKind.StackEmpty:
+                device.SignalBus.Fire(new PlayerShieldCountSignal(0, device.Tick));
+                break;
+        }
+    }
+}
 
 internal enum ScriptedInputKind
 {

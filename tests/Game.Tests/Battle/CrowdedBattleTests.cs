@@ -21,10 +21,14 @@ public sealed class CrowdedBattleTests
         TestUnits.Row(CardType.King, hp: 100_000_000, dmg: 60, attackSpeed: 10, walkSpeed: 0, range: AttackRange.Ranged, projectile: 3, size: 5, mobilizedSpeed: 6),
     ];
 
-    [Fact]
-    public void A_full_field_against_the_computer_goes_through_the_recorded_states()
+    // Heard or not, the signals change nothing: the simulation builds none nobody hears and takes shorter ways then.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_full_field_against_the_computer_goes_through_the_recorded_states(bool everySignalHeard)
     {
         var device = new BattleDevice().WithUnits(Rows).WithField(9, 32).WithTutorialStep(1000).WithoutGridAirDrops();
+        var trace = everySignalHeard ? new SignalTrace(device) : null;
         var script = new BattleScript(7, 4, 0, maxLaunchGap: 3);
         device.Profile.deckModel.cards = script.Decks[0];
         device.StartBotMatch(BattleDevice.Opponent([.. script.Decks[1]])).Begin(enableAirDrops: true);
@@ -47,6 +51,7 @@ public sealed class CrowdedBattleTests
         }
 
         Assert.Equal(9 * 32, mostUnits);
+        Assert.Equal(everySignalHeard, trace?.Lines.Exists(l => l.Contains(nameof(BuffHpSignal), StringComparison.Ordinal)) ?? false);
         HashRecord.Check("crowded-bot-battle-hashes.txt", hashes);
     }
 

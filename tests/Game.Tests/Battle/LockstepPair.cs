@@ -1,4 +1,3 @@
-using Cellkeep.Game.Battle.Model;
 using Cellkeep.Game.Battle.Online;
 using Cellkeep.Game.Battle.Sim;
 using Cellkeep.Game.Cards;
@@ -110,23 +109,7 @@ internal sealed class LockstepPair
         device.Begin(enableAirDrops: true);
     }
 
-    private void Make(ScriptedInput input)
-    {
-        var device = input.Team == 0 ? Host : Joiner;
-        switch (input.Kind)
-        {
-            case ScriptedInputKind.Launch:
-                var cell = device.Aggregate.GetLaunchTargetInField(input.Type, new Int2(input.Column, 0), input.Team);
-                device.Controller.AddToCharacterSpawnQueue(cell, input.Type.ToString(), input.Team, UnitAggregate.GetStatBoost(input.ItemLevel), input.ItemLevel - 1);
-                break;
-            case ScriptedInputKind.KingCharge:
-                device.Controller.SpecialMove(SpecialMoveType.KingCharge, true, -1);
-                break;
-            case ScriptedInputKind.StackEmpty:
-                device.SignalBus.Fire(new PlayerShieldCountSignal(0, device.Tick));
-                break;
-        }
-    }
+    private void Make(ScriptedInput input) => input.MakeOnline(input.Team == 0 ? Host : Joiner);
 
     private void Wire(BattleDevice from, BattleDevice to)
     {

@@ -34,6 +34,22 @@ public sealed class MovementTests
     }
 
     [Fact]
+    public void The_walk_route_holds_the_next_cell_in_the_middle_of_a_step_and_a_caster_copy_has_none()
+    {
+        var device = Battle();
+        var unit = device.Spawn(CardType.Knight, 4, 10);
+        Assert.Empty(unit.WalkRoute);
+
+        // The step to (4, 11) starts and takes its cell off the route; in its middle the cell after it is known.
+        device.RunTicks(1);
+        Assert.Empty(unit.WalkRoute);
+        device.RunTicks(1);
+
+        Assert.Equal([new Int2(4, 12)], unit.WalkRoute);
+        Assert.Empty(new UnitModel(unit).WalkRoute);
+    }
+
+    [Fact]
     public void A_unit_whose_three_best_cells_are_taken_waits_also_in_the_middle_of_a_step()
     {
         var device = Battle();

@@ -1,6 +1,7 @@
 using Cellkeep.Game.Cards;
 using Cellkeep.Game.Grid;
 using Cellkeep.Game.Tests.Support;
+using Cellkeep.Game.Village.Shop;
 using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Randomness;
 using Cellkeep.Platform.Resources;
@@ -54,6 +55,25 @@ public sealed class GridContentTests : IDisposable
         Assert.False(bench.Items.DoesAnyOfChainContainCards(PackType.None));
         Assert.All(Settings, s => Assert.Equal(0, s.unlockTimeInSeconds));
         Assert.NotEqual(RollTier.None, bench.Items.GetPackOfType(PackType.Beginner, 4).cardRollTier);
+    }
+
+    [Fact]
+    public void Every_item_chain_runs_from_level_1_without_a_gap_and_holds_the_packs_the_shop_hands_out()
+    {
+        foreach (var chain in Settings.GroupBy(s => (s.itemType, s.cardType, s.crateType, s.packType)))
+        {
+            Assert.Equal(Enumerable.Range(1, chain.Count()), chain.Select(s => s.itemLevel).Order());
+        }
+
+        foreach (var pack in ShopController.GeneratedPacks)
+        {
+            var offered = bench.Items.GetSettingsOfPackTypeType(pack).Find(s => s.itemLevel == ShopController.GeneratedPackLevel);
+            Assert.True(offered is not null, $"Generated offers hand out level-{ShopController.GeneratedPackLevel} {pack} packs, which are not authored");
+            Assert.NotEqual(RollTier.None, offered.cardRollTier);
+            Assert.True(offered.HasSpawnTable, $"The {offered.Id} pack gives nothing besides its card");
+        }
+
+        Assert.Contains(bench.Items.GetSpawners, s => s.crateType == CrateType.IronChest);
     }
 
     [Fact]

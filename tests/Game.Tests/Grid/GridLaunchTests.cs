@@ -1,4 +1,5 @@
 using Cellkeep.Game.Battle.Model;
+using Cellkeep.Game.Battle.Sim;
 using Cellkeep.Game.Grid;
 using Cellkeep.Game.Tests.Support;
 using Cellkeep.Platform.Facts;
@@ -31,21 +32,42 @@ public sealed class GridLaunchTests : IDisposable
         Assert.Equal(["BotLaunchHijackSignal"], bench.Names);
     }
 
-    [Fact]
-    public void A_unit_from_the_local_grid_enters_the_spawn_queue_and_flies_from_a_copy_of_its_cell()
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(2, 0, 1)]
+    [InlineData(3, 1, 2)]
+    [InlineData(4, 3, 3)]
+    public void A_unit_from_the_local_grid_is_queued_at_the_current_tick_for_its_team_and_flies_from_a_copy_of_its_cell(int level, int statBoost, int stars)
     {
         StartBotMatch();
-        var cell = bench.Put(GridType.BattleGrid, 2, 1, "UnitKnightNoneNone3");
+        bench.Host.Resolve<BattlefieldModel>().tickCount = 137;
+        var cell = bench.Put(GridType.BattleGrid, 2, 1, $"UnitKnightNoneNone{level}");
         var expectedTarget = bench.Host.Resolve<BattlefieldAggregate>().GetLaunchTargetInField(CardType.Knight, new Int2(2, 1), 0);
 
         Assert.Equal(CardType.Knight, bench.Controller.LaunchItem(cell, GridType.BattleGrid));
 
+        var queued = Assert.Single(bench.Host.Resolve<BattlefieldController>().SpawnQueue);
+        Assert.Equal(("Knight", expectedTarget, 0, 137, statBoost, stars), (queued.unitId, queued.position, queued.team, queued.targetTick, queued.statBoost, queued.starCount));
         Assert.Equal(["UnitQueuedSignal", "LaunchUnitSignal", "ItemSpawnedSignal"], bench.Names);
         var launch = bench.Heard<LaunchUnitSignal>().Single();
-        Assert.Equal((expectedTarget, "UnitKnightNoneNone3", "UnitKnightNoneNone21", GridType.BattleGrid), (launch.battlefieldPosition, launch.gridItemModel.Id, launch.gridItemModel.UniqueId, launch.gridType));
+        Assert.Equal((expectedTarget, $"UnitKnightNoneNone{level}", "UnitKnightNoneNone21", GridType.BattleGrid), (launch.battlefieldPosition, launch.gridItemModel.Id, launch.gridItemModel.UniqueId, launch.gridType));
         Assert.NotSame(cell, launch.gridItemModel);
         Assert.True(cell.IsEmpty);
         Assert.Equal(GridItemAnimationType.None, bench.Heard<ItemSpawnedSignal>().Single().animationType);
+    }
+
+    [Fact]
+    public void A_grid_owned_by_the_second_player_launches_for_team_1()
+    {
+        var opponent = GridBench.Profile("Bob", CardType.Archer);
+        bench.Match.players.AddRange([opponent, bench.Me]);
+        bench.Make(GridType.BattleGrid, 3, 2, bench.Me);
+        var cell = bench.Put(GridType.BattleGrid, 0, 1, "UnitArcherNoneNone4");
+
+        bench.Controller.LaunchItem(cell, GridType.BattleGrid);
+
+        var queued = Assert.Single(bench.Host.Resolve<BattlefieldController>().SpawnQueue);
+        Assert.Equal((1, 3, 3), (queued.team, queued.statBoost, queued.starCount));
     }
 
     [Fact]
@@ -94,15 +116,19 @@ public sealed class GridLaunchTests : IDisposable
         Assert.Equal(emptied, bench.Heard<BattleGridEmptiedSignal>().Count == 1);
     }
 
-    [Fact]
-    public void The_computer_queues_a_unit_it_holds_itself()
+    [Theory]
+    [InlineData(true, GridController.InstantTick)]
+    [InlineData(false, 58)]
+    public void The_computer_queues_a_unit_it_holds_at_once_or_at_the_current_tick(bool insta, int tick)
     {
+        bench.Host.Resolve<BattlefieldModel>().tickCount = 58;
         var archer = bench.Items.GetSettings(GridBench.Archer1)!.summonable!;
 
-        Assert.True(bench.Controller.BypassQueUnitToField(archer, new Int2(3, 20), 1, 3, 3, true));
-        Assert.True(bench.Controller.BypassQueUnitToField(archer, new Int2(3, 20), 1, 0, 0, false));
+        Assert.True(bench.Controller.BypassQueUnitToField(archer, new Int2(3, 20), 1, 3, 2, insta));
 
-        Assert.Equal(["UnitQueuedSignal", "UnitQueuedSignal"], bench.Names);
+        var queued = Assert.Single(bench.Host.Resolve<BattlefieldController>().SpawnQueue);
+        Assert.Equal(("Archer", new Int2(3, 20), 1, tick, 3, 2), (queued.unitId, queued.position, queued.team, queued.targetTick, queued.statBoost, queued.starCount));
+        Assert.Equal(["UnitQueuedSignal"], bench.Names);
     }
 
     private void StartBotMatch()

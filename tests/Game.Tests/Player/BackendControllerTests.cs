@@ -88,7 +88,7 @@ public sealed class BackendControllerTests : IDisposable
     [InlineData(DisplayNameRefusal.InvalidPartnerResponse, NameDecline.InvalidPartnerResponse)]
     [InlineData(DisplayNameRefusal.Profane, NameDecline.Profanity)]
     [InlineData(DisplayNameRefusal.TooLong, NameDecline.TooLong)]
-    [InlineData(DisplayNameRefusal.Failed, NameDecline.None)]
+    [InlineData(DisplayNameRefusal.Failed, NameDecline.Failed)]
     public void Backend_name_refusals_map_to_the_games_reasons(DisplayNameRefusal refusal, NameDecline expected) =>
         Assert.Equal(expected, BackendAggregate.ResolveNameDeclineFromBackendError(refusal));
 

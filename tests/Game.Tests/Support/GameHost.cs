@@ -7,6 +7,7 @@ using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Resources;
 using Cellkeep.Platform.Signals;
 using Cellkeep.Platform.Timing;
+using Cellkeep.Platform.Ui.Graphics;
 
 namespace Cellkeep.Game.Tests.Support;
 
@@ -21,27 +22,44 @@ internal sealed class GameHost
 
     /// <param name="backend">The device's backend; by default an embedded one on a fresh temporary database.</param>
     /// <param name="deviceId">The device's identifier; by default one of its own.</param>
-    public GameHost(IBackendClient? backend = null, string? deviceId = null)
+    /// <param name="clock">The device's clock; by default one of its own. Devices of one test may share one.</param>
+    /// <param name="sprites">The pictures the sprite catalogue's names resolve to; by default none.</param>
+    /// <param name="services">The device's local services (analytics, videos, store, filter); by default those without a screen.</param>
+    public GameHost(
+        IBackendClient? backend = null,
+        string? deviceId = null,
+        FakeDeviceClock? clock = null,
+        SpriteLibrary? sprites = null,
+        Func<GameHost, LocalServices>? services = null)
     {
+        Clock = clock ?? new FakeDeviceClock();
         Loop = new FrameLoop(Clock);
         Loop.RunFrame();
-        // Each device gets its own backend, opened only if a test reaches it.
+        // Each device gets its own backend, opened only if a test reaches it. It judges uploads as the shipped
+        // backend does, so every save a test's game posts must pass the game's own check.
+        var resources = new ContentResourceLoader(ContentPaths.FindContentRoot());
         var client = backend ?? new LazyBackendClient(() => EmbeddedBackendClient.Open(
-            new BackendServiceOptions { DatabasePath = Path.Combine(Path.GetTempPath(), $"cellkeep-test-{Guid.NewGuid():N}.db") },
+            new BackendServiceOptions
+            {
+                DatabasePath = Path.Combine(Path.GetTempPath(), $"cellkeep-test-{Guid.NewGuid():N}.db"),
+                SavedGameCheck = new SavedGameCheck(resources),
+            },
             Clock,
             inline: true));
         Platform = new PlatformServices(
-            new ContentResourceLoader(ContentPaths.FindContentRoot()),
+            resources,
             Clock,
             Loop,
             UrlOpener,
             new ApplicationEvents(),
             client,
-            new DeviceInfo(deviceId ?? "test-device-" + Guid.NewGuid().ToString("N")));
+            new DeviceInfo(deviceId ?? "test-device-" + Guid.NewGuid().ToString("N")),
+            Sprites: sprites,
+            Services: services?.Invoke(this));
         Platform.BindInto(Container);
     }
 
-    public FakeDeviceClock Clock { get; } = new();
+    public FakeDeviceClock Clock { get; }
 
     public FrameLoop Loop { get; }
 

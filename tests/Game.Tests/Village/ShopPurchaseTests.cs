@@ -1,3 +1,4 @@
+using Cellkeep.Game.App;
 using Cellkeep.Game.Cards;
 using Cellkeep.Game.Grid;
 using Cellkeep.Game.Player;
@@ -136,24 +137,28 @@ public sealed class ShopPurchaseTests : IDisposable
     }
 
     [Fact]
-    public void A_real_money_offer_is_handed_out_only_for_the_product_the_store_sold()
+    public void A_real_money_offer_is_handed_out_by_the_store_for_the_product_it_sold_whatever_the_checkout_awaits()
     {
-        bench.LogSink.ExpectFault("The store has no purchasable product \"gems1\"");
+        bench.LogSink.ExpectFault("BuyProductID: FAIL");
         var checkout = bench.Resolve<ShopCheckoutController>();
+        var store = bench.Resolve<IAPController>();
         bench.Offers.Add(Offer(ShopItem.Gems1, new CollectionModel(ResourceType.Gems, 40), ResourceType.RealMoney, 99, amountOfOffers: 5));
+        bench.Offers.Add(Offer(ShopItem.Gems2, new CollectionModel(ResourceType.Gems, 220), ResourceType.RealMoney, 499, amountOfOffers: 5));
+        bench.Offers.Add(Offer(ShopItem.AdGems1, new CollectionModel(ResourceType.Gems, 3), ResourceType.Advertisement, 1, amountOfOffers: 3));
+        bench.Host.Run(() => store.Initialize());
+        bench.SignalBus.Fire<AppInitializationSignal>();
+        bench.Host.RunUntil(() => store.IsInitialized, "the store to initialise");
 
+        // The store in this bench pays at once, so the grant is booked before Buy returns.
         Assert.Equal(ShopCheckoutStep.AwaitingStore, checkout.Buy(ShopItem.Gems1, 0));
-        bench.SignalBus.Fire(new ShopAdRewardSignal());
-        bench.SignalBus.Fire(new IAPBoughtSignal("gems2"));
-        Assert.Empty(bench.Actions);
-
-        bench.SignalBus.Fire(new IAPBoughtSignal("gems1"));
         Assert.Equal(["ShopBuy c0 g40 w0 x0"], bench.Actions.Select(Describe));
+        Assert.Null(checkout.Pending);
 
-        checkout.Buy(ShopItem.Gems1, 0);
-        bench.SignalBus.Fire(new IAPFailSignal());
-        bench.SignalBus.Fire(new IAPBoughtSignal("gems1"));
-        Assert.Single(bench.Actions);
+        Assert.Equal(ShopCheckoutStep.AwaitingVideo, checkout.Buy(ShopItem.AdGems1, 0));
+        store.BuyProduct("gems2");
+        store.BuyProduct("gems9");
+        Assert.Equal(["ShopBuy c0 g40 w0 x0", "ShopBuy c0 g220 w0 x0"], bench.Actions.Select(Describe));
+        Assert.Equal(ShopItem.AdGems1, checkout.Pending?.Type);
     }
 
     [Fact]

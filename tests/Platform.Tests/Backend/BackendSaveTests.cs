@@ -133,6 +133,25 @@ public sealed class BackendSaveTests : IDisposable
         Assert.Equal("""{"saveVersion":2,"actionCount":1}""", next.ResultJson);
     }
 
+    [Theory]
+    [InlineData(13, "full")]
+    [InlineData(8, "read-only")]
+    [InlineData(11, "damaged")]
+    public async Task A_write_the_file_refuses_answers_storage_failed_and_keeps_the_previous_save(int sqliteError, string word)
+    {
+        var (client, _) = await backend.PlayerAsync("device-a", level: 2);
+        var save = await client.ExecuteFunctionAsync(BackendNames.GetPlayerSaveSynced, BackendHarness.NoInput);
+        backend.Logged.ExpectFault("Backend function CompleteActionStack failed");
+        backend.Service.Store.WriteProbe = _ => throw new Microsoft.Data.Sqlite.SqliteException("the file said no", sqliteError);
+
+        var upload = await client.ExecuteFunctionAsync(BackendNames.CompleteActionStack, BackendHarness.Upload(BackendHarness.Save(level: 9)));
+        backend.Service.Store.WriteProbe = null;
+
+        Assert.Equal(BackendErrorCode.StorageFailed, upload.Error?.Code);
+        Assert.Contains(word, upload.Error!.Message, StringComparison.Ordinal);
+        Assert.Equal(save.ResultText, (await client.ExecuteFunctionAsync(BackendNames.GetPlayerSaveSynced, BackendHarness.NoInput)).ResultText);
+    }
+
     [Fact]
     public async Task A_save_survives_a_restart_of_the_service()
     {

@@ -25,6 +25,16 @@ public sealed class DisplayNameTests : IDisposable
     [InlineData("Shitlord", DisplayNameRefusal.Profane)]
     [InlineData("5h1t happens", DisplayNameRefusal.Profane)]
     [InlineData("F U C K", DisplayNameRefusal.Profane)]
+    [InlineData("admin", DisplayNameRefusal.Profane)]
+    [InlineData("Moderator", DisplayNameRefusal.Profane)]
+    [InlineData("System", DisplayNameRefusal.Profane)]
+    [InlineData("The Admin", DisplayNameRefusal.Profane)]
+    [InlineData("Admin2", DisplayNameRefusal.Profane)]
+    [InlineData("Admin1", DisplayNameRefusal.Profane)]
+    [InlineData("4dm1n", DisplayNameRefusal.Profane)]
+    [InlineData("Cellkeep Staff", DisplayNameRefusal.Profane)]
+    [InlineData("Badminton", DisplayNameRefusal.None)]
+    [InlineData("Systematic Sam", DisplayNameRefusal.None)]
     public async Task The_backend_applies_its_name_rules(string name, DisplayNameRefusal expected)
     {
         var (client, _) = await backend.PlayerAsync("device-a");

@@ -57,8 +57,11 @@ public sealed class OpponentSeedingTests : IDisposable
         var before = (await client.GetLeaderboardAroundPlayerAsync(BackendNames.PlayerLevelStatistic, 100)).Entries;
 
         backend.Restart(AuthoredFile);
-        await client.LoginWithCustomIdAsync(BackendNames.DefaultTitleId, "device-a", true);
-        var after = (await client.GetLeaderboardAroundPlayerAsync(BackendNames.PlayerLevelStatistic, 100)).Entries;
+
+        // The service before the restart is closed; the device comes back through the new one.
+        var again = backend.Client();
+        await again.LoginWithCustomIdAsync(BackendNames.DefaultTitleId, "device-a", true);
+        var after = (await again.GetLeaderboardAroundPlayerAsync(BackendNames.PlayerLevelStatistic, 100)).Entries;
 
         Assert.Equal(before, after);
     }
@@ -94,7 +97,7 @@ public sealed class OpponentSeedingTests : IDisposable
         Assert.Equal(4, after["Beta Bot"].Value);
         Assert.False(after.ContainsKey("Gamma Bot"));
         Assert.Equal(3, after["Real Player"].Value);
-        Assert.True(backend.Logged.Contains(Logging.LogLevel.Warning, "'Real Player' was not seeded"));
+        Assert.True(backend.Logged.Contains(Platform.Logging.LogLevel.Warning, "'Real Player' was not seeded"));
     }
 
     [Fact]

@@ -15,4 +15,16 @@ public sealed class PlatformInfoTests
     {
         Assert.Equal(expected, PlatformInfo.VersionFrom(informational));
     }
+
+    [Fact]
+    public void The_game_runs_as_the_version_the_build_sets_past_the_one_migration()
+    {
+        // Saves of minor version 4 or lower are migrated at every start that differs: the game's own
+        // version must lie past them, or every release would migrate every save again.
+        var parts = PlatformInfo.ApplicationVersion.Split('.');
+
+        Assert.Equal(3, parts.Length);
+        Assert.True(int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture) >= 1);
+        Assert.True(int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) >= 5, PlatformInfo.ApplicationVersion);
+    }
 }

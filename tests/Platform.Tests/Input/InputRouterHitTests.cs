@@ -114,6 +114,26 @@ public sealed class InputRouterHitTests : IDisposable
     }
 
     [Fact]
+    public void ACanvasDrawnInItsOwnTurnIsStillClippedByTheMaskAboveIt()
+    {
+        var worldPresses = 0;
+        host.Input.WorldPointerDown += _ => worldPresses++;
+        var viewport = TestUi.Box(canvas, "viewport", 0, 0, 200, 200);
+        viewport.AddComponent<RectMask>();
+        var layer = TestUi.Box(viewport, "layer", 0, 150, 200, 100);
+        layer.AddComponent(new Canvas { OverrideSorting = true, SortOrder = 3 });
+        Probe(TestUi.ImageBox(layer, "icon", 0, 0, 200, 100), "icon");
+        host.RunFrames(1);
+
+        host.PressAt(new Vector2(100, 230)); // below the mask
+        host.ReleaseAt(new Vector2(100, 230));
+        host.PressAt(new Vector2(100, 170));
+
+        Assert.Equal(1, worldPresses);
+        Assert.Equal(["icon.down"], trace);
+    }
+
+    [Fact]
     public void APressOnNoGraphicGoesToTheWorld()
     {
         TestUi.ImageBox(canvas, "button", 0, 0, 100, 100);

@@ -72,18 +72,46 @@ public class SpriteShapesTests
         Assert.False(sheet.TryGetUv(8, out _, out _));
         Assert.Null(sheet.GetSprite(-1));
 
-        // Every cell has something drawn, and no two icons look the same.
-        var pixels = GeneratedIcons.Paint(cellSize: 32);
+        AssertCellsDrawnAndDistinct(GeneratedIcons.Paint(cellSize: 32), GeneratedIcons.Columns, sheet.Count, 32);
+    }
+
+    [Fact]
+    public void The_section_icon_sheet_has_its_four_distinct_icons_in_one_row()
+    {
+        var sheet = GeneratedSectionIcons.Create(new RecordingRenderer(Vector2.One), cellSize: 32);
+        Assert.Equal(4, sheet.Count);
+        Assert.Equal(new Vector2(128, 32), new Vector2(sheet.Texture.Width, sheet.Texture.Height));
+        AssertCellsDrawnAndDistinct(GeneratedSectionIcons.Paint(cellSize: 32), GeneratedSectionIcons.Columns, sheet.Count, 32);
+    }
+
+    [Fact]
+    public void A_raised_panel_stands_on_its_edge_colour_and_slices_its_lip_into_the_bottom_border()
+    {
+        var face = Color.FromBytes(0x5C, 0xB8, 0x4A);
+        var edge = Color.FromBytes(0x36, 0x7E, 0x2C);
+        var shapes = new ShapeSprites(new RecordingRenderer(Vector2.One));
+
+        var sprite = shapes.RaisedPanel(8, 4, face, edge);
+
+        Assert.Same(sprite, shapes.RaisedPanel(8, 4, face, edge));
+        Assert.NotSame(sprite, shapes.RaisedPanel(8, 4, edge, face));
+        Assert.Equal(new Vector2(18, 22), sprite.Size);
+        Assert.Equal(new Vector4(9, 13, 9, 9), sprite.Border); // left, bottom (with the lip), right, top
+    }
+
+    /// <summary>Every cell has something drawn, and no two icons look the same.</summary>
+    private static void AssertCellsDrawnAndDistinct(PixelCanvas pixels, int columns, int count, int cell)
+    {
         var looks = new List<string>();
-        for (var i = 0; i < sheet.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            var x0 = i % GeneratedIcons.Columns * 32;
-            var y0 = i / GeneratedIcons.Columns * 32;
+            var x0 = i % columns * cell;
+            var y0 = i / columns * cell;
             var opaque = 0;
             var look = new System.Text.StringBuilder();
-            for (var y = 0; y < 32; y += 4)
+            for (var y = 0; y < cell; y += 4)
             {
-                for (var x = 0; x < 32; x += 4)
+                for (var x = 0; x < cell; x += 4)
                 {
                     var c = pixels[x0 + x, y0 + y];
                     opaque += c.A > 0.5f ? 1 : 0;

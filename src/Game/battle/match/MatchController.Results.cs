@@ -26,6 +26,7 @@ public sealed partial class MatchController
     public void EndMatch(int playerHp, int enemyHp)
     {
         _matchAggregate.lastRewardRecord = string.Empty;
+        _matchAggregate.lastUndecidedRecord = string.Empty;
         var won = enemyHp < playerHp;
         _matchAggregate.lastWonRecord = won;
 
@@ -88,6 +89,28 @@ public sealed partial class MatchController
         _signalBus.Fire(new MatchRewardedSignal(coins, reward, experience));
         _matchModel.Clear();
         _signalBus.Fire(new GameOverSignal(0));
+    }
+
+    /// <summary>
+    /// Ends a running online match without a result, because the two devices' battles no longer agree: nothing
+    /// is won, lost, rewarded or counted. The game-over screen reads <paramref name="message"/>. False when no
+    /// match was running.
+    /// </summary>
+    public bool EndMatchUndecided(string message)
+    {
+        if (!_matchModel.matchStarted)
+        {
+            return false;
+        }
+
+        Log.Warning("The match ends undecided: " + message);
+        _matchAggregate.lastRewardRecord = string.Empty;
+        _matchAggregate.lastWonRecord = false;
+        _matchAggregate.lastUndecidedRecord = message;
+        _signalBus.Fire(new MatchRewardedSignal(0, null, 0));
+        _matchModel.Clear();
+        _signalBus.Fire(new GameOverSignal(0));
+        return true;
     }
 
     /// <summary>

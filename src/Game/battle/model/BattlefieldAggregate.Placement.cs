@@ -81,8 +81,8 @@ public sealed partial class BattlefieldAggregate
             }
         }
 
-        var bits = _fieldOccupancy.IsExact && _fieldOccupancy.HasColumnBits && _fieldOccupancy.Width == width && _fieldOccupancy.Height == height;
-        for (var y = 0; y < height; y++)
+        var bits = _fieldOccupancy.HasExactBits && _fieldOccupancy.Width == width && _fieldOccupancy.Height == height;
+        void Row(int y)
         {
             if (bits)
             {
@@ -93,7 +93,7 @@ public sealed partial class BattlefieldAggregate
                     Consider(BitOperations.TrailingZeroCount(free), y);
                 }
 
-                continue;
+                return;
             }
 
             for (var x = 0; x < width; x++)
@@ -102,6 +102,30 @@ public sealed partial class BattlefieldAggregate
                 {
                     Consider(x, y);
                 }
+            }
+        }
+
+        if (pos.y < 0 || pos.y >= height)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                Row(y);
+            }
+
+            return best;
+        }
+
+        // A cell d rows away is reached by no square smaller than d: rows nearest first, until no row can do better.
+        for (var d = 0; d < height && d <= bestSquare; d++)
+        {
+            if (pos.y - d >= 0)
+            {
+                Row(pos.y - d);
+            }
+
+            if (d > 0 && pos.y + d < height)
+            {
+                Row(pos.y + d);
             }
         }
 

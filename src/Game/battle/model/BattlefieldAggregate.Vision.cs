@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cellkeep.Game.App;
+using Cellkeep.Platform.Facts;
 
 namespace Cellkeep.Game.Battle.Model;
 
@@ -7,8 +8,18 @@ namespace Cellkeep.Game.Battle.Model;
 public sealed partial class BattlefieldAggregate
 {
     /// <summary>The nearest enemy that is not invisible and strictly within <paramref name="visionRange"/>; the smaller id among equals.</summary>
-    public UnitModel? GetNearestEnemyInRange(UnitModel unitModel, int visionRange) =>
-        _fieldOccupancy.IsExact && _fieldOccupancy.HasColumnBits && unitModel.team is (0 or 1) ? NearestEnemyOnGrid(unitModel, visionRange) : NearestEnemyInList(unitModel, visionRange);
+    public UnitModel? GetNearestEnemyInRange(UnitModel unitModel, int visionRange)
+    {
+        if (!_fieldOccupancy.HasExactBits || unitModel.team is not (0 or 1))
+        {
+            return NearestEnemyInList(unitModel, visionRange);
+        }
+
+        // Most searches on a crowded field end here: no enemy on the rows within reach.
+        var maxRing = (visionRange - 1) / 10;
+        var rows = _fieldOccupancy.TeamRows(1 - unitModel.team, unitModel.position.y - maxRing, unitModel.position.y + maxRing);
+        return rows == 0 ? null : NearestEnemyOnGrid(unitModel, visionRange, maxRing, rows);
+    }
 
     private UnitModel? NearestEnemyInList(UnitModel unitModel, int visionRange)
     {
@@ -22,37 +33,39 @@ public sealed partial class BattlefieldAggregate
         return nearest;
     }
 
-    // Rows of the enemy's column bits around the unit, nearest rows first: a unit dy rows away is at least
-    // 10 dy away, so the search stops once the best so far is nearer than the next row can be. Same answer
-    // as walking the list.
-    private UnitModel? NearestEnemyOnGrid(UnitModel unitModel, int visionRange)
+    // The enemy's rows within reach (maxRing rows each way, given as bits), nearest first, and in each the
+    // enemy's columns within reach: a unit dy rows away is at least 10 dy away, so the search stops once the best
+    // so far is nearer than the next row can be, or no row is left. Same answer as walking the list.
+    private UnitModel? NearestEnemyOnGrid(UnitModel unitModel, int visionRange, int maxRing, ulong rows)
     {
         var center = unitModel.position;
-        var maxRing = (visionRange - 1) / 10;
         var enemy = 1 - unitModel.team;
-        if (!_fieldOccupancy.AnyOfTeamInRows(enemy, center.y - maxRing, center.y + maxRing))
-        {
-            return null;
-        }
-
         UnitModel? nearest = null;
         var nearestDistance = int.MaxValue;
-        var height = _fieldOccupancy.Height;
-        for (var dy = 0; dy <= maxRing && nearestDistance >= 10 * dy; dy++)
+        var columnsInReach = FieldOccupancy.Span(center.x - maxRing, center.x + maxRing, _fieldOccupancy.Width);
+        for (var dy = 0; rows != 0 && nearestDistance >= 10 * dy; dy++)
         {
             for (var y = center.y - dy; y <= center.y + dy; y += Math.Max(2 * dy, 1))
             {
-                if (y < 0 || y >= height)
+                if ((uint)y >= (uint)_fieldOccupancy.Height || ((rows >> y) & 1) == 0)
                 {
                     continue;
                 }
 
-                var columns = _fieldOccupancy.TeamColumns(enemy, y, center.x - maxRing, center.x + maxRing);
+                rows &= ~(1UL << y);
+                var columns = _fieldOccupancy.TeamColumns(enemy, y) & columnsInReach;
                 while (columns != 0)
                 {
                     var x = BitOperations.TrailingZeroCount(columns);
                     columns &= columns - 1;
-                    Consider(unitModel, _fieldOccupancy.At(x, y), visionRange, ref nearest, ref nearestDistance);
+
+                    // The unit there stands on that cell: one that is too far for vision or farther than the
+                    // best so far is passed over without being looked at.
+                    var distance = center.GetDistance(new Int2(x, y));
+                    if (distance < visionRange && distance <= nearestDistance)
+                    {
+                        Consider(unitModel, _fieldOccupancy.At(x, y), visionRange, ref nearest, ref nearestDistance);
+                    }
                 }
             }
         }

@@ -14,81 +14,49 @@ public sealed partial class FieldOccupancy
     public UnitModel? WithId(int id, out bool known)
     {
         var slot = (long)id - idBase;
-        if (idsOutOfTable || !idsCounted || slot < 0 || slot >= MaxIdSpan)
+        if (idTableAnswers && (ulong)slot < (ulong)byId.Length)
         {
-            // Nothing counted since the rebuild: no unit has any id.
-            known = !idsCounted;
-            return null;
+            known = true;
+            return byId[slot];
         }
 
-        known = true;
-        return slot < byId.Length ? byId[slot] : null;
+        // Nothing counted since the rebuild: no unit has any id; beyond the table's end but within its span: none.
+        known = !idsCounted || (idTableAnswers && slot >= 0 && slot < MaxIdSpan);
+        return null;
     }
 
-    /// <summary>Whether a unit of field team <paramref name="team"/> stands on any row from <paramref name="fromY"/> to <paramref name="toY"/>.</summary>
-    public bool AnyOfTeamInRows(int team, int fromY, int toY)
-    {
-        if (team is < 0 or > 1)
-        {
-            return true;
-        }
-
-        fromY = Math.Max(fromY, 0);
-        toY = Math.Min(toY, height - 1);
-        if (height <= 64)
-        {
-            if (fromY > toY)
-            {
-                return false;
-            }
-
-            var span = toY - fromY + 1;
-            var range = (span == 64 ? ulong.MaxValue : (1UL << span) - 1) << fromY;
-            return (teamRowBits[team] & range) != 0;
-        }
-
-        var rows = teamRows.AsSpan(team * height, height);
-        for (var y = fromY; y <= toY; y++)
-        {
-            if (rows[y] > 0)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>Whether a unit of field team <paramref name="team"/> stands on row <paramref name="y"/> (a field row).</summary>
-    public bool AnyOfTeamInRow(int team, int y) => team is < 0 or > 1 || teamRows[(team * height) + y] > 0;
+    /// <summary>
+    /// The rows from <paramref name="fromY"/> to <paramref name="toY"/> on which units of field team
+    /// <paramref name="team"/> (0 or 1) stand, as bits; the grid must have <see cref="HasRowBits"/>.
+    /// </summary>
+    public ulong TeamRows(int team, int fromY, int toY) => teamRowBits[team] & Span(fromY, toY, height);
 
     /// <summary>
     /// The columns from <paramref name="fromX"/> to <paramref name="toX"/> on which units of field team
     /// <paramref name="team"/> (0 or 1) stand in field row <paramref name="y"/>, as bits; the grid must have <see cref="HasColumnBits"/>.
     /// </summary>
-    public ulong TeamColumns(int team, int y, int fromX, int toX)
-    {
-        fromX = Math.Max(fromX, 0);
-        toX = Math.Min(toX, width - 1);
-        if (fromX > toX)
-        {
-            return 0;
-        }
+    public ulong TeamColumns(int team, int y, int fromX, int toX) => TeamColumns(team, y) & Span(fromX, toX, width);
 
-        var span = toX - fromX + 1;
-        var range = (span == 64 ? ulong.MaxValue : (1UL << span) - 1) << fromX;
-        return teamColumns[(team * height) + y] & range;
+    /// <summary>The columns on which units of field team <paramref name="team"/> (0 or 1) stand in field row <paramref name="y"/>, as bits.</summary>
+    public ulong TeamColumns(int team, int y) => teamColumns[(team * height) + y];
+
+    /// <summary>Bits <paramref name="from"/> to <paramref name="to"/> of a line <paramref name="size"/> cells long (at most 64), clamped to it.</summary>
+    public static ulong Span(int from, int to, int size)
+    {
+        from = Math.Max(from, 0);
+        to = Math.Min(to, size - 1);
+        return from > to ? 0 : (ulong.MaxValue >> (63 - (to - from))) << from;
     }
 
     /// <summary>The columns of field row <paramref name="y"/> that a unit stands on, as bits; the grid must be exact and have <see cref="HasColumnBits"/>.</summary>
     public ulong TakenColumns(int y) => teamColumns[y] | teamColumns[height + y];
 
+    /// <summary>Whether <paramref name="cell"/> lies in the field and every field cell next to it is taken.</summary>
+    public bool IsHemmedIn(Int2 cell) =>
+        (uint)cell.x < (uint)width && (uint)cell.y < (uint)height && freeNeighbours[cell.x + (cell.y * width)] == 0;
+
     /// <summary>Whether any field cell next to the field cell (x, y) is free.</summary>
-    public bool HasFreeNeighbour(int x, int y)
-    {
-        var index = x + (y * width);
-        return takenNeighbours[index] < neighbourCells[index];
-    }
+    public bool HasFreeNeighbour(int x, int y) => freeNeighbours[x + (y * width)] != 0;
 
     /// <summary>Whether a live unit stands on the field cell (x, y); the cell must lie inside the field.</summary>
     public bool IsTakenInField(int x, int y) => counts[x + (y * width)] > 0;

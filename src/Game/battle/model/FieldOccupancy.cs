@@ -21,14 +21,12 @@ public sealed partial class FieldOccupancy
     private UnitModel?[] occupants = [];
     private int[] counts = [];
 
-    // Taken cells among each cell's neighbours inside the field, and how many neighbours it has there.
-    private byte[] takenNeighbours = [];
-    private byte[] neighbourCells = [];
+    // Free cells among each cell's neighbours inside the field.
+    private byte[] freeNeighbours = [];
 
-    // Units of field team 0 and 1 on each row: whole rows without an enemy are skipped by the searches.
+    // Units of field team 0 and 1 on each row, and the rows they stand on as bits (rows 0 to 63), so that a
+    // range of rows is asked in one step: whole rows without an enemy are skipped by the searches.
     private int[] teamRows = [];
-
-    // The same as bits, rows 0 to 63, so a range of rows is asked in one step on fields up to 64 rows high.
     private readonly ulong[] teamRowBits = new ulong[2];
 
     // The columns a team stands on in each row, as bits, on fields up to 64 columns wide: row index team x height + y.
@@ -39,6 +37,10 @@ public sealed partial class FieldOccupancy
     private int idBase;
     private bool idsCounted;
     private bool idsOutOfTable;
+
+    // Ids counted and all of them in the table, so it names every live unit by id: set as ids are counted,
+    // cleared by the rebuild.
+    private bool idTableAnswers;
 
     private int unitsInField;
     private int unitsOutside;
@@ -59,8 +61,17 @@ public sealed partial class FieldOccupancy
     /// <summary>Every live unit stands alone on a field cell and belongs to one of the sides, so <see cref="At"/> names all of them.</summary>
     public bool IsExact => counts.Length > 0 && unitsOutside == 0 && unitsOfNoSide == 0 && !crowded;
 
-    /// <summary>The column bits of <see cref="TeamColumns"/> cover every column.</summary>
+    /// <summary>
+    /// <see cref="IsExact"/>, and the field is at most 64 cells each way, so the row and column bits name every
+    /// unit: the searches by bits answer for all. Kept with every change of what it depends on.
+    /// </summary>
+    public bool HasExactBits { get; private set; }
+
+    /// <summary>The column bits of <see cref="TeamColumns(int, int)"/> cover every column.</summary>
     public bool HasColumnBits => width <= 64;
+
+    /// <summary>The row bits of <see cref="TeamRows"/> cover every row.</summary>
+    public bool HasRowBits => height <= 64;
 
     public void Rebuild(int fieldWidth, int fieldHeight, List<UnitModel> units)
     {
@@ -70,30 +81,31 @@ public sealed partial class FieldOccupancy
             height = fieldHeight;
             occupants = new UnitModel?[Math.Max(0, width * height)];
             counts = new int[occupants.Length];
-            takenNeighbours = new byte[occupants.Length];
-            neighbourCells = new byte[occupants.Length];
+            freeNeighbours = new byte[occupants.Length];
             teamRows = new int[Math.Max(0, 2 * height)];
             teamColumns = new ulong[teamRows.Length];
-            CountNeighbourCells();
         }
         else
         {
             Array.Clear(occupants);
             Array.Clear(counts);
-            Array.Clear(takenNeighbours);
             Array.Clear(teamRows);
             Array.Clear(teamColumns);
         }
 
+        FreeAllNeighbours();
         Array.Clear(teamRowBits);
         Array.Clear(byId);
+        ClearTypes();
         idsCounted = false;
         idsOutOfTable = false;
+        idTableAnswers = false;
         unitsInField = 0;
         unitsOutside = 0;
         unitsOfNoSide = 0;
         crowdedExtra = 0;
         crowded = false;
+        KeepExactness();
         foreach (var unit in units)
         {
             Add(unit);
@@ -103,16 +115,40 @@ public sealed partial class FieldOccupancy
     public void Add(UnitModel unit)
     {
         CountId(unit);
+        AddToType(unit);
+        Place(unit);
+    }
+
+    public void Remove(UnitModel unit)
+    {
+        ForgetId(unit);
+        RemoveFromType(unit);
+        Lift(unit);
+    }
+
+    /// <summary>Moves a live unit to <paramref name="to"/> and sets its position.</summary>
+    public void Move(UnitModel unit, Int2 to)
+    {
+        Lift(unit);
+        unit.position = to;
+        Place(unit);
+    }
+
+    // Puts a unit on its cell, or counts it outside the field.
+    private void Place(UnitModel unit)
+    {
         var cell = unit.position;
         if (!Contains(cell))
         {
             unitsOutside++;
+            KeepExactness();
             return;
         }
 
         if (unit.team is not (0 or 1))
         {
             unitsOfNoSide++;
+            KeepExactness();
         }
 
         CountRow(unit, 1);
@@ -121,28 +157,31 @@ public sealed partial class FieldOccupancy
         {
             unitsInField++;
             occupants[index] = unit;
-            CountTakenNeighbours(cell.x, cell.y, 1);
+            CountFreeNeighbours(cell.x, cell.y, -1);
         }
         else
         {
             crowded = true;
             crowdedExtra++;
+            KeepExactness();
         }
     }
 
-    public void Remove(UnitModel unit)
+    // Takes a unit off its cell, or out of the count outside the field.
+    private void Lift(UnitModel unit)
     {
-        ForgetId(unit);
         var cell = unit.position;
         if (!Contains(cell))
         {
             unitsOutside--;
+            KeepExactness();
             return;
         }
 
         if (unit.team is not (0 or 1))
         {
             unitsOfNoSide--;
+            KeepExactness();
         }
 
         CountRow(unit, -1);
@@ -151,7 +190,7 @@ public sealed partial class FieldOccupancy
         {
             unitsInField--;
             occupants[index] = null;
-            CountTakenNeighbours(cell.x, cell.y, -1);
+            CountFreeNeighbours(cell.x, cell.y, 1);
             return;
         }
 
@@ -163,13 +202,7 @@ public sealed partial class FieldOccupancy
         }
     }
 
-    /// <summary>Moves a live unit to <paramref name="to"/> and sets its position.</summary>
-    public void Move(UnitModel unit, Int2 to)
-    {
-        Remove(unit);
-        unit.position = to;
-        Add(unit);
-    }
+    private void KeepExactness() => HasExactBits = IsExact && HasColumnBits && HasRowBits;
 
     private void CountRow(UnitModel unit, int change)
     {
@@ -192,7 +225,8 @@ public sealed partial class FieldOccupancy
         }
     }
 
-    private void CountTakenNeighbours(int x, int y, int change)
+    // A cell taken (change -1) or freed (+1) changes the free neighbours of the cells around it.
+    private void CountFreeNeighbours(int x, int y, int change)
     {
         for (var cy = Math.Max(y - 1, 0); cy <= Math.Min(y + 1, height - 1); cy++)
         {
@@ -200,13 +234,14 @@ public sealed partial class FieldOccupancy
             {
                 if (cx != x || cy != y)
                 {
-                    takenNeighbours[cx + (cy * width)] += (byte)change;
+                    freeNeighbours[cx + (cy * width)] += (byte)change;
                 }
             }
         }
     }
 
-    private void CountNeighbourCells()
+    // An empty field: all of each cell's neighbours inside the field are free.
+    private void FreeAllNeighbours()
     {
         for (var y = 0; y < height; y++)
         {
@@ -214,7 +249,7 @@ public sealed partial class FieldOccupancy
             {
                 var across = Math.Min(x + 1, width - 1) - Math.Max(x - 1, 0) + 1;
                 var along = Math.Min(y + 1, height - 1) - Math.Max(y - 1, 0) + 1;
-                neighbourCells[x + (y * width)] = (byte)((across * along) - 1);
+                freeNeighbours[x + (y * width)] = (byte)((across * along) - 1);
             }
         }
     }
@@ -231,6 +266,7 @@ public sealed partial class FieldOccupancy
         if (slot < 0 || slot >= MaxIdSpan)
         {
             idsOutOfTable = true;
+            idTableAnswers = false;
             return;
         }
 
@@ -246,6 +282,7 @@ public sealed partial class FieldOccupancy
         }
 
         byId[slot] = unit;
+        idTableAnswers = !idsOutOfTable;
     }
 
     private void ForgetId(UnitModel unit)

@@ -26,6 +26,9 @@ public sealed class MatchAggregate
     /// <summary>Grid item id of the last match's reward; empty when there was none.</summary>
     public string lastRewardRecord = string.Empty;
 
+    /// <summary>Why the last match ended without a result; empty when it was won or lost.</summary>
+    public string lastUndecidedRecord = string.Empty;
+
     /// <summary>The current computer match is a tutorial match: the computer's launches skip the spawn delay.</summary>
     public bool tutorialGame;
 
@@ -46,6 +49,12 @@ public sealed class MatchAggregate
     public bool DidPlayerWin => lastWonRecord;
 
     public string LastRewardForWin => lastRewardRecord;
+
+    /// <summary>The last match was neither won nor lost: the two devices' battles fell out of step.</summary>
+    public bool WasLastMatchUndecided => lastUndecidedRecord.Length > 0;
+
+    /// <summary>What the game-over screen tells the player about an undecided match.</summary>
+    public string LastUndecidedMessage => lastUndecidedRecord;
 
     public bool InOnlineGame => !_matchModel.isBotMatch;
 

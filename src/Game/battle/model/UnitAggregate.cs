@@ -34,6 +34,34 @@ public sealed partial class UnitAggregate
         return null;
     }
 
+    /// <summary>
+    /// The first setting of each type at the type's number in <paramref name="byType"/>, as <see cref="GetSetting(CardType)"/>
+    /// answers; none for types without a setting. One walk over the settings; places that hold the answer already
+    /// are left as they are, since storing a reference costs more than comparing it.
+    /// </summary>
+    internal void FirstSettingOfEachType(UnitSetting?[] byType)
+    {
+        Span<int> first = stackalloc int[byType.Length];
+        first.Fill(-1);
+        for (var i = _unitSettings.Count - 1; i >= 0; i--)
+        {
+            var type = (uint)_unitSettings[i].type;
+            if (type < (uint)first.Length)
+            {
+                first[(int)type] = i;
+            }
+        }
+
+        for (var type = 0; type < byType.Length; type++)
+        {
+            var setting = first[type] < 0 ? null : _unitSettings[first[type]];
+            if (byType[type] != setting)
+            {
+                byType[type] = setting;
+            }
+        }
+    }
+
     /// <summary>The first setting whose id text is <paramref name="id"/>, or none.</summary>
     public UnitSetting? GetSetting(string id)
     {

@@ -1,59 +1,33 @@
+using System.Runtime.InteropServices;
 using Cellkeep.Platform.Facts;
 using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.Battle.Model;
 
 /// <summary>One live unit of the battle, or a detached snapshot of one that a projectile carries.</summary>
+/// <remarks>
+/// Laid out in the order declared, with what every unit's logic reads each tick first, so that it shares one or
+/// two cache lines; the record holds no reference, so the runtime keeps that order.
+/// </remarks>
+[StructLayout(LayoutKind.Sequential)]
 public sealed class UnitModel
 {
     public CardType type;
 
-    /// <summary>Card level the stats are scaled by.</summary>
-    public int level;
-
     /// <summary>Unique on this device, from 1 upward; 0 never names a unit.</summary>
     public int id;
-
-    /// <summary>Stat boost of the launched item's merge level.</summary>
-    public int statBoost;
-
-    /// <summary>Stars shown on the unit: the launched item's merge level - 1.</summary>
-    public int starCount;
-
-    /// <summary>Current cell; during a step it is already the step's destination.</summary>
-    public Int2 position;
 
     /// <summary>Field team: 0 is the local player at the bottom, 1 the opponent.</summary>
     public int team;
 
-    public int hp;
-
-    public int dmg;
-
-    public int size;
-
-    public int attackSpeed;
-
-    public int walkSpeed;
-
-    public int summoningTime;
-
-    public int mobilizedSpeed;
-
-    /// <summary>At least one attack cycle has ended.</summary>
-    public bool hasAttacked;
-
-    /// <summary>The revive has been used.</summary>
-    public bool hasDoneBehaviour;
-
-    /// <summary>This unit's projectile is in flight.</summary>
-    public bool projectileFlying;
-
-    /// <summary>0 = no attack cycle; 1 .. attackSpeed = tick of the running cycle.</summary>
-    public int attackState;
+    /// <summary>Current cell; during a step it is already the step's destination.</summary>
+    public Int2 position;
 
     /// <summary>0 = not stepping; 1 .. relativeWalkSpeed = tick of the running step.</summary>
     public int walkState;
+
+    /// <summary>0 = no attack cycle; 1 .. attackSpeed = tick of the running cycle.</summary>
+    public int attackState;
 
     /// <summary>Id of the unit it attacks or approaches; 0 = none.</summary>
     public int attackTargetId;
@@ -64,15 +38,48 @@ public sealed class UnitModel
     /// <summary>Ticks left in which the unit cannot be targeted or hit directly.</summary>
     public int invisibilityState;
 
+    public int walkSpeed;
+
+    public int size;
+
+    public int hp;
+
+    public int dmg;
+
+    public int attackSpeed;
+
     /// <summary>Ticks of the current step.</summary>
     public int relativeWalkSpeed;
 
     /// <summary>Projectiles of this live unit still in flight; the simulation keeps it beside the projectile list.</summary>
     internal int projectilesInFlight;
 
-    // At most one cell; made with a live unit and emptied rather than replaced, so stepping allocates
-    // nothing and a projectile's snapshot never has one.
-    private List<Int2>? walkRoute;
+    /// <summary>At least one attack cycle has ended.</summary>
+    public bool hasAttacked;
+
+    /// <summary>This unit's projectile is in flight.</summary>
+    public bool projectileFlying;
+
+    /// <summary>The revive has been used.</summary>
+    public bool hasDoneBehaviour;
+
+    // The walk route is at most one cell, kept in the record itself so that neither a new unit nor a step
+    // allocates; a projectile's snapshot never has one.
+    private bool hasNextStep;
+    private Int2 nextStep;
+
+    /// <summary>Card level the stats are scaled by.</summary>
+    public int level;
+
+    /// <summary>Stat boost of the launched item's merge level.</summary>
+    public int statBoost;
+
+    /// <summary>Stars shown on the unit: the launched item's merge level - 1.</summary>
+    public int starCount;
+
+    public int summoningTime;
+
+    public int mobilizedSpeed;
 
     /// <summary>Builds a live unit: stats scaled by level, then by the launch's stat boost.</summary>
     public UnitModel(UnitSetting setting, int level, Int2 position, int team, int id, int statBoost, int starCount)
@@ -91,7 +98,6 @@ public sealed class UnitModel
         walkSpeed = setting.walkSpeed;
         summoningTime = setting.summoningTime;
         mobilizedSpeed = setting.mobilizedSpeed;
-        walkRoute = new List<Int2>(1);
         if (statBoost > 0)
         {
             hp = BoostedHealth(hp, statBoost);
@@ -131,25 +137,24 @@ public sealed class UnitModel
         invisibilityState = 0;
         relativeWalkSpeed = 0;
         projectilesInFlight = 0;
-        walkRoute?.Clear();
+        hasNextStep = false;
     }
 
     public bool IsDead => hp <= 0;
 
-    /// <summary>The next step, at most one cell.</summary>
-    public IReadOnlyList<Int2> WalkRoute => walkRoute ?? [];
+    /// <summary>The next step, at most one cell, as a new list.</summary>
+    public IReadOnlyList<Int2> WalkRoute => hasNextStep ? [nextStep] : [];
 
     /// <summary>The unit's text id: its type name and level, e.g. Knight3.</summary>
     public string GetId => $"{type}{level}";
 
     public void SetWalkRoute(Int2 next)
     {
-        walkRoute ??= new List<Int2>(1);
-        walkRoute.Clear();
-        walkRoute.Add(next);
+        nextStep = next;
+        hasNextStep = true;
     }
 
-    public void ClearWalkRoute() => walkRoute?.Clear();
+    public void ClearWalkRoute() => hasNextStep = false;
 
     /// <summary>round((boost x 0.62 + 1) x hp) in single precision, halves to even.</summary>
     public static int BoostedHealth(int hp, int statBoost)

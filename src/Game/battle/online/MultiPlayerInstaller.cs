@@ -1,5 +1,8 @@
 using Cellkeep.Platform.Di;
+using Cellkeep.Platform.Rooms;
+using Cellkeep.Platform.Rooms.Service;
 using Cellkeep.Platform.Signals;
+using Cellkeep.Platform.Timing;
 
 namespace Cellkeep.Game.Battle.Online;
 
@@ -12,6 +15,15 @@ public sealed class MultiPlayerInstaller(DiContainer container) : Installer(cont
         Container.Bind<MultiPlayerModel>();
         Container.Bind<MultiPlayerService>();
         Container.BindSetting<MultiplayerSetting>();
+        Container.Bind<OnlineEventCheck>();
+        Container.Bind(c => c.Resolve<MultiPlayerController>().RoomLogger);
+
+        // A host that brings no room client (the desktop game without a server, tests) plays on a room service
+        // of its own, where nobody else is.
+        if (!Container.HasBinding<IRoomClient>())
+        {
+            Container.Bind<IRoomClient>(c => new InProcessRoomService(c.Resolve<IDeviceClock>()).CreateClient());
+        }
 
         var signalBus = Container.Resolve<SignalBus>();
         signalBus.DeclareSignal<SpawnActionSignal>();
@@ -22,5 +34,7 @@ public sealed class MultiPlayerInstaller(DiContainer container) : Installer(cont
         signalBus.DeclareSignal<PlayerShieldCountSignal>();
         signalBus.DeclareSignal<EnemySpecialMoveSignal>();
         signalBus.DeclareSignal<PlayerSpecialMoveSignal>();
+        signalBus.DeclareSignal<OnlineInputLateSignal>();
+        signalBus.DeclareSignal<BattleHashReceivedSignal>();
     }
 }

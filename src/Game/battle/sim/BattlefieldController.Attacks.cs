@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Cellkeep.Game.App;
 using Cellkeep.Game.Battle.Model;
 using static Cellkeep.Game.App.TypeDefinition;
 
@@ -52,10 +51,11 @@ public sealed partial class BattlefieldController
     }
 
     /// <summary>
-    /// One tick of an attack cycle of attackSpeed ticks. A melee hit lands in the cycle's last tick; a
-    /// ranged unit launches as soon as its target is far enough for the projectile to land in that same tick.
+    /// One tick of an attack cycle of attackSpeed ticks, against a target <paramref name="distance"/> away. A melee
+    /// hit lands in the cycle's last tick; a ranged unit launches as soon as its target is far enough for the
+    /// projectile to land in that same tick.
     /// </summary>
-    private void AttackCycle(UnitModel unit, UnitModel target, UnitSetting setting)
+    private void AttackCycle(UnitModel unit, UnitModel target, UnitSetting setting, int distance)
     {
         // Only a poisoner's first hit is special.
         var special = setting.specialAttackEffect == SpecialAttackEffect.DeadlyPoison && !unit.hasAttacked;
@@ -68,7 +68,7 @@ public sealed partial class BattlefieldController
         var ticksLeft = setting.attackSpeed - unit.attackState;
         if (setting.projectileTravelSpeed >= 1
             && !unit.projectileFlying
-            && unit.position.GetDistance(target.position) >= (long)ticksLeft * setting.projectileTravelSpeed * ProjectileDistancePerSpeed)
+            && distance >= (long)ticksLeft * setting.projectileTravelSpeed * ProjectileDistancePerSpeed)
         {
             var effect = special ? SpecialAttackEffect.DeadlyPoison : SpecialAttackEffect.None;
             _projectiles.Add(Launch(target, unit, ticksLeft + 1, effect));
@@ -158,9 +158,9 @@ public sealed partial class BattlefieldController
             {
                 Retire(projectile);
             }
-            else
+            else if (kept++ != i)
             {
-                _projectiles[kept++] = projectile;
+                _projectiles[kept - 1] = projectile;
             }
         }
 
@@ -174,8 +174,14 @@ public sealed partial class BattlefieldController
         for (var i = 1; i < projectiles.Length; i++)
         {
             var projectile = projectiles[i];
+            var id = projectile.caster.id;
             var j = i - 1;
-            while (j >= 0 && projectiles[j].caster.id > projectile.caster.id)
+            if (projectiles[j].caster.id <= id)
+            {
+                continue;
+            }
+
+            while (j >= 0 && projectiles[j].caster.id > id)
             {
                 projectiles[j + 1] = projectiles[j];
                 j--;

@@ -55,7 +55,11 @@ public sealed partial class BattlefieldController
     public void UnitTakesDmg(UnitModel model, int dmg)
     {
         model.hp -= dmg;
-        CheckDeath(model);
+        if (model.hp <= 0)
+        {
+            DieOrRise(model);
+        }
+
         if (model.type != CardType.King || gameOver)
         {
             return;

@@ -9,14 +9,10 @@ public sealed partial class BattlefieldController
 {
     private const int ReviveTicks = 70;
 
-    private void CheckDeath(UnitModel unit)
+    // A unit whose hit points have fallen to 0 or below rises once, if it can, or dies.
+    private void DieOrRise(UnitModel unit)
     {
-        if (unit.hp > 0)
-        {
-            return;
-        }
-
-        if (_unitAggregate.GetBehaviour(unit.type) == UnitBehaviour.ReviveFromDeath && !unit.hasDoneBehaviour)
+        if (SettingOf(unit.type).behaviour == UnitBehaviour.ReviveFromDeath && !unit.hasDoneBehaviour)
         {
             Revive(unit);
             return;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Cellkeep.Game.App;
 using Cellkeep.Game.Battle.Model;
 using Cellkeep.Platform.Facts;
@@ -14,32 +13,53 @@ public sealed partial class BattlefieldController
     private const int KnockBackCells = 2;
     private const int KnockBackFreezeTicks = 7;
 
+    // The cells a splash can reach on a grid: a square of three cells around the victim's.
+    private const int SplashReach = AoeRadius / 10;
+    private const int SplashCells = ((2 * SplashReach) + 1) * ((2 * SplashReach) + 1);
+
+    // One splash's victims, collected before the first is hit; on a grid first their ids and cells, in id order.
     private readonly List<UnitModel> splashVictims = [];
+    private readonly int[] splashIds = new int[SplashCells];
+    private readonly int[] splashCells = new int[SplashCells];
 
     private void Splash(UnitModel victim, UnitModel attacker)
     {
         splashVictims.Clear();
         var center = victim.position;
-        if (_fieldOccupancy.IsExact && _fieldOccupancy.HasColumnBits && attacker.team is (0 or 1) && _battlefieldAggregate.IsPositionInGrid(center))
+        if (_fieldOccupancy.HasExactBits && attacker.team is (0 or 1) && _battlefieldAggregate.IsPositionInGrid(center))
         {
-            // Only the other side's cells within three of the victim's can be hit; sorted into the list's id order.
-            var reach = AoeRadius / 10;
+            // Only the other side's cells within three of the victim's can be hit; their units stand on them.
+            // Kept by id, so the victims are hit in the list's id order.
+            var ids = splashIds.AsSpan();
+            var cells = splashCells.AsSpan();
+            var found = 0;
             var side = 1 - attacker.team;
-            for (var y = Math.Max(center.y - reach, 0); y <= Math.Min(center.y + reach, _fieldOccupancy.Height - 1); y++)
+            var columnsInReach = FieldOccupancy.Span(center.x - SplashReach, center.x + SplashReach, _fieldOccupancy.Width);
+            for (var rows = _fieldOccupancy.TeamRows(side, center.y - SplashReach, center.y + SplashReach); rows != 0; rows &= rows - 1)
             {
-                var columns = _fieldOccupancy.TeamColumns(side, y, center.x - reach, center.x + reach);
+                var y = BitOperations.TrailingZeroCount(rows);
+                var columns = _fieldOccupancy.TeamColumns(side, y) & columnsInReach;
                 while (columns != 0)
                 {
                     var x = BitOperations.TrailingZeroCount(columns);
                     columns &= columns - 1;
-                    if (_fieldOccupancy.At(x, y) is { } unit && IsSplashed(unit, victim, attacker))
+                    if (new Int2(x, y).GetDistance(center) > AoeRadius)
                     {
-                        splashVictims.Add(unit);
+                        continue;
+                    }
+
+                    var unit = _fieldOccupancy.At(x, y)!;
+                    if (unit.id != attacker.id && unit != victim)
+                    {
+                        InsertById(ids, cells, found++, unit.id, (y << 6) | x);
                     }
                 }
             }
 
-            SortById(splashVictims);
+            for (var i = 0; i < found; i++)
+            {
+                splashVictims.Add(_fieldOccupancy.At(cells[i] & 63, cells[i] >> 6)!);
+            }
         }
         else
         {
@@ -62,22 +82,20 @@ public sealed partial class BattlefieldController
         splashVictims.Clear();
     }
 
-    // Insertion sort: a splash reaches a handful of units, ids unique.
-    private static void SortById(List<UnitModel> list)
+    // Puts (id, cell) into the first count + 1 places of the two spans, kept in id order: a splash reaches a
+    // handful of units. A cell is y x 64 + x: the bits that found them cover at most 64 columns.
+    private static void InsertById(Span<int> ids, Span<int> cells, int count, int id, int cell)
     {
-        var units = CollectionsMarshal.AsSpan(list);
-        for (var i = 1; i < units.Length; i++)
+        var at = count;
+        while (at > 0 && ids[at - 1] > id)
         {
-            var unit = units[i];
-            var j = i - 1;
-            while (j >= 0 && units[j].id > unit.id)
-            {
-                units[j + 1] = units[j];
-                j--;
-            }
-
-            units[j + 1] = unit;
+            ids[at] = ids[at - 1];
+            cells[at] = cells[at - 1];
+            at--;
         }
+
+        ids[at] = id;
+        cells[at] = cell;
     }
 
     private static bool IsSplashed(UnitModel unit, UnitModel victim, UnitModel attacker) =>

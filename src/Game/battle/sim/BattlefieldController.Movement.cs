@@ -18,27 +18,31 @@ public sealed partial class BattlefieldController
     /// </summary>
     public void DoUnitLogic()
     {
+        var units = _unitModels;
+
         // New units join with the next id, so the list is nearly always in order already.
-        if (!IsInIdOrder(_unitModels))
+        if (!IsInIdOrder(units))
         {
-            _unitModels.Sort(ById);
+            units.Sort(ById);
         }
 
-        for (var i = 0; i < _unitModels.Count; i++)
+        for (var i = 0; i < units.Count; i++)
         {
-            UnitLogic(_unitModels[i]);
+            UnitLogic(units[i]);
         }
     }
 
     private static bool IsInIdOrder(List<UnitModel> list)
     {
-        var units = CollectionsMarshal.AsSpan(list);
-        for (var i = 1; i < units.Length; i++)
+        var previous = int.MinValue;
+        foreach (var unit in CollectionsMarshal.AsSpan(list))
         {
-            if (units[i - 1].id > units[i].id)
+            if (previous > unit.id)
             {
                 return false;
             }
+
+            previous = unit.id;
         }
 
         return true;
@@ -47,10 +51,7 @@ public sealed partial class BattlefieldController
     /// <summary>One unit's logic for one tick.</summary>
     public void UnitLogic(UnitModel casterModel)
     {
-        var setting = SettingOf(casterModel.type);
-        var (attackRange, visionRange) = inTick
-            ? (attackRangeByType[(int)casterModel.type], visionRangeByType[(int)casterModel.type])
-            : (_unitAggregate.GetAttackRange(setting), _unitAggregate.GetVisionRange(setting));
+        var facts = FactsOf(casterModel.type);
         if (casterModel.invisibilityState > 0)
         {
             casterModel.invisibilityState--;
@@ -62,59 +63,72 @@ public sealed partial class BattlefieldController
             return;
         }
 
-        // The nearest enemy is looked up only where it is used; nothing before this point changes it.
-        UnitModel? target = null;
-        var sticky = casterModel.attackTargetId != 0 ? LiveUnit(casterModel.attackTargetId) : null;
-        if (sticky is not null && casterModel.position.GetDistance(sticky.position) < visionRange)
-        {
-            target = sticky;
-        }
-        else
-        {
-            casterModel.attackState = 0;
-            if (casterModel.walkState == 0)
-            {
-                target = _battlefieldAggregate.GetNearestEnemyInRange(casterModel, visionRange);
-            }
-        }
-
-        var hasTarget = false;
-        var destination = default(Int2);
         if (casterModel.walkState != 0)
         {
-            // A unit never attacks in the middle of a step.
-        }
-        else if (target is not null)
-        {
-            casterModel.attackTargetId = target.id;
-            if (casterModel.position.GetDistance(target.position) < attackRange + casterModel.size + target.size)
+            // A unit never attacks in the middle of a step and heads for the enemy king's cell; a cycle it broke
+            // off to walk still ends once its target is gone or out of sight.
+            if (casterModel.attackState != 0 && DistanceToKeptTarget(casterModel, out _) >= facts.VisionRange)
             {
-                AttackCycle(casterModel, target, setting);
+                casterModel.attackState = 0;
+            }
+
+            WalkUnlessHemmedIn(casterModel, target: null);
+            return;
+        }
+
+        // The nearest enemy is looked up only where it is used; nothing before this point changes it.
+        var distance = DistanceToKeptTarget(casterModel, out var target);
+        if (distance >= facts.VisionRange)
+        {
+            casterModel.attackState = 0;
+            target = _battlefieldAggregate.GetNearestEnemyInRange(casterModel, facts.VisionRange);
+            if (target is null)
+            {
+                casterModel.attackTargetId = 0;
+                WalkUnlessHemmedIn(casterModel, target: null);
                 return;
             }
 
-            casterModel.ClearWalkRoute();
-            destination = target.position;
-            hasTarget = true;
-        }
-        else
-        {
-            casterModel.attackTargetId = 0;
+            distance = casterModel.position.GetDistance(target.position);
         }
 
-        // Most of a crowded field: a walker hemmed in on every side has no step, wherever it heads.
-        if (casterModel.walkSpeed != 0 && IsHemmedIn(casterModel.position))
+        casterModel.attackTargetId = target!.id;
+        if (distance < facts.AttackRange + casterModel.size + target.size)
+        {
+            AttackCycle(casterModel, target, facts.Setting, distance);
+            return;
+        }
+
+        casterModel.ClearWalkRoute();
+        WalkUnlessHemmedIn(casterModel, target);
+    }
+
+    // How far the kept target is, alive and even when invisible; the largest distance when there is none. A
+    // unit keeps its target while that is closer than its vision range (strictly).
+    private int DistanceToKeptTarget(UnitModel unit, out UnitModel? sticky)
+    {
+        sticky = unit.attackTargetId != 0 ? LiveUnit(unit.attackTargetId) : null;
+        return sticky is null ? int.MaxValue : unit.position.GetDistance(sticky.position);
+    }
+
+    // Most of a crowded field: a walker hemmed in on every side has no step, wherever it heads. Inside a tick
+    // the grid follows the list, so its neighbour counts can answer.
+    private void WalkUnlessHemmedIn(UnitModel unit, UnitModel? target)
+    {
+        if (unit.walkSpeed != 0 && inTick && _fieldOccupancy.IsHemmedIn(unit.position))
         {
             return;
         }
 
-        Walk(casterModel, hasTarget ? destination : KingCell(1 - casterModel.team), hasTarget);
+        if (target is null)
+        {
+            Walk(unit, KingCell(1 - unit.team), hasTarget: false);
+        }
+        else
+        {
+            Walk(unit, target.position, hasTarget: true);
+        }
     }
-
-    // Inside a tick the grid follows the list, so its neighbour counts can answer.
-    private bool IsHemmedIn(Int2 cell) =>
-        inTick && (uint)cell.x < (uint)_fieldOccupancy.Width && (uint)cell.y < (uint)_fieldOccupancy.Height
-        && !_fieldOccupancy.HasFreeNeighbour(cell.x, cell.y);
 
     private void Walk(UnitModel unit, Int2 destination, bool hasTarget)
     {

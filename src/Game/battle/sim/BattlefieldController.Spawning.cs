@@ -12,8 +12,9 @@ public sealed partial class BattlefieldController
 {
     private const float ReinforcementShare = 0.175f;
 
+    // The entries due in this tick, in queue order and sorted into creation order; both emptied when the queue step starts.
+    private readonly List<CharacterSpawnQueueInstance> dueSpawns = [];
     private readonly List<CharacterSpawnQueueInstance> collectedSpawns = [];
-    private readonly Predicate<CharacterSpawnQueueInstance> isCollectedSpawn;
     private bool fieldFullReported;
 
     /// <summary>
@@ -45,23 +46,28 @@ public sealed partial class BattlefieldController
         var fieldTeam = ToFieldTeam(team);
         var unit = new UnitModel(setting, level, position, fieldTeam, ++unitsSpawnedCount, statBoost, starCount);
 
-        foreach (var ally in _unitModels)
+        if (inTick && !Heard.BuffHp && fieldTeam is 0 or 1 && _fieldOccupancy.HasEveryUnitByType)
         {
-            // Inside a tick the rows are known by type; most allies do not reinforce.
-            if (ally.team != fieldTeam || (inTick && !reinforcesByType[(int)ally.type]))
+            // Inside a tick the grid knows the allies by type, and with nobody hearing the gains their order shows nowhere.
+            for (var type = 0; type < TypeSlots; type++)
             {
-                continue;
-            }
-
-            var allySetting = SettingOf(ally.type);
-            if (allySetting.reinforcementBuff == ReninforcementBuff.Health)
-            {
-                var health = UnitAggregate.GetStat(allySetting, ally.level, StatType.Health);
-                var amount = (int)MathF.Floor(health * ReinforcementShare);
-                ally.hp += amount;
-                if (Heard.BuffHp)
+                if (factsByType[type].Reinforces)
                 {
-                    _signalBus.Fire(new BuffHpSignal(ally.id, amount));
+                    foreach (var ally in _fieldOccupancy.OfSideAndType(fieldTeam, (CardType)type))
+                    {
+                        Reinforce(ally, factsByType[type].Setting);
+                    }
+                }
+            }
+        }
+        else
+        {
+            foreach (var ally in _unitModels)
+            {
+                // Inside a tick the rows are known by type; most allies do not reinforce.
+                if (ally.team == fieldTeam && (!inTick || factsByType[(int)ally.type].Reinforces))
+                {
+                    Reinforce(ally, SettingOf(ally.type));
                 }
             }
         }
@@ -76,6 +82,23 @@ public sealed partial class BattlefieldController
         return true;
     }
 
+    // An ally of a new unit gains a share of its health, when its row says so.
+    private void Reinforce(UnitModel ally, UnitSetting allySetting)
+    {
+        if (allySetting.reinforcementBuff != ReninforcementBuff.Health)
+        {
+            return;
+        }
+
+        var health = UnitAggregate.GetStat(allySetting, ally.level, StatType.Health);
+        var amount = (int)MathF.Floor(health * ReinforcementShare);
+        ally.hp += amount;
+        if (Heard.BuffHp)
+        {
+            _signalBus.Fire(new BuffHpSignal(ally.id, amount));
+        }
+    }
+
     /// <summary>
     /// Tick step 1. Due entries are created ordered by match team, then by arrival within the team: both
     /// devices receive each side's launches in that side's order, but the two sides' launches may cross,
@@ -86,20 +109,22 @@ public sealed partial class BattlefieldController
         var tick = _battlefieldModel.tickCount;
         var delay = _battlefieldSetting.spawnTickDelay;
         var tutorialGame = _matchAggregate.tutorialGame;
+        dueSpawns.Clear();
         collectedSpawns.Clear();
         foreach (var entry in _characterSpawnQueueInstances)
         {
             if (tick >= entry.targetTick + delay || (tutorialGame && entry.team == 1 && tick >= entry.targetTick))
             {
-                collectedSpawns.Add(entry);
+                dueSpawns.Add(entry);
             }
         }
 
-        if (collectedSpawns.Count == 0)
+        if (dueSpawns.Count == 0)
         {
             return;
         }
 
+        collectedSpawns.AddRange(dueSpawns);
         SortByTeam(collectedSpawns);
         foreach (var entry in collectedSpawns)
         {
@@ -130,7 +155,29 @@ public sealed partial class BattlefieldController
         }
 
         // Only what was collected: a handler above may have queued a new entry.
-        _characterSpawnQueueInstances.RemoveAll(isCollectedSpawn);
+        RemoveDueSpawns();
+    }
+
+    // The due entries are a part of the queue in its order, so one walk takes them out.
+    private void RemoveDueSpawns()
+    {
+        var queue = _characterSpawnQueueInstances;
+        var kept = 0;
+        var due = 0;
+        for (var i = 0; i < queue.Count; i++)
+        {
+            var entry = queue[i];
+            if (due < dueSpawns.Count && entry == dueSpawns[due])
+            {
+                due++;
+            }
+            else
+            {
+                queue[kept++] = entry;
+            }
+        }
+
+        queue.RemoveRange(kept, queue.Count - kept);
     }
 
     // Stable insertion sort: the lists are a handful of entries, mostly in order already.

@@ -11,14 +11,12 @@ namespace Cellkeep.Game.Battle.Sim;
 /// </summary>
 public sealed partial class BattlefieldController
 {
-    private static readonly int TypeSlots = Enum.GetValues<CardType>().Max(t => (int)t) + 1;
+    private static readonly int TypeSlots = FieldOccupancy.TypeSlots;
 
     // Rebuilt at the start of every tick, read only inside it.
-    private readonly UnitSetting?[] settingByType = new UnitSetting?[TypeSlots];
-    private readonly int[] attackRangeByType = new int[TypeSlots];
-    private readonly int[] visionRangeByType = new int[TypeSlots];
-    private readonly bool[] reinforcesByType = new bool[TypeSlots];
+    private readonly TypeFacts[] factsByType = new TypeFacts[TypeSlots];
     private readonly Int2[] kingCells = new Int2[2];
+    private readonly UnitSetting?[] firstSettings = new UnitSetting?[TypeSlots];
     private readonly HeardSignals heardSignals = new();
     private bool inTick;
 
@@ -26,24 +24,39 @@ public sealed partial class BattlefieldController
 
     private void CacheForTick()
     {
-        for (var type = TypeSlots - 1; type >= 0; type--)
+        _unitAggregate.FirstSettingOfEachType(firstSettings);
+        for (var type = 0; type < TypeSlots; type++)
         {
-            var setting = _unitAggregate.GetSetting((CardType)type);
-            settingByType[type] = setting;
-            attackRangeByType[type] = setting is null ? 0 : _unitAggregate.GetAttackRange(setting);
-            visionRangeByType[type] = setting is null ? 0 : _unitAggregate.GetVisionRange(setting);
-            reinforcesByType[type] = setting?.reinforcementBuff == ReninforcementBuff.Health;
+            // Stored only when changed: storing a row reference costs more than comparing.
+            var facts = firstSettings[type] is { } setting ? FactsOf(setting) : default;
+            if (!facts.SameAs(factsByType[type]))
+            {
+                factsByType[type] = facts;
+            }
         }
 
         kingCells[0] = _battlefieldAggregate.GetKingPosition(0);
         kingCells[1] = _battlefieldAggregate.GetKingPosition(1);
     }
 
-    private UnitSetting SettingOf(CardType type)
+    /// <exception cref="InvalidOperationException">The type has no unit row.</exception>
+    private TypeFacts FactsOf(CardType type)
     {
-        var setting = inTick && (uint)type < (uint)TypeSlots ? settingByType[(int)type] : _unitAggregate.GetSetting(type);
-        return setting ?? throw new InvalidOperationException($"No unit setting for {type}");
+        if (inTick && (uint)type < (uint)TypeSlots && factsByType[(int)type].Setting is not null)
+        {
+            return factsByType[(int)type];
+        }
+
+        return FactsOf(_unitAggregate.GetSetting(type) ?? throw new InvalidOperationException($"No unit setting for {type}"));
     }
+
+    private TypeFacts FactsOf(UnitSetting setting) => new(
+        setting,
+        _unitAggregate.GetAttackRange(setting),
+        _unitAggregate.GetVisionRange(setting),
+        setting.reinforcementBuff == ReninforcementBuff.Health);
+
+    private UnitSetting SettingOf(CardType type) => FactsOf(type).Setting;
 
     private Int2 KingCell(int team) => inTick ? kingCells[team] : _battlefieldAggregate.GetKingPosition(team);
 
@@ -60,5 +73,12 @@ public sealed partial class BattlefieldController
         }
 
         return _unitAggregate.GetModel(id);
+    }
+
+    // A unit row and what follows from it for the simulation.
+    private readonly record struct TypeFacts(UnitSetting Setting, int AttackRange, int VisionRange, bool Reinforces)
+    {
+        public bool SameAs(in TypeFacts other) =>
+            ReferenceEquals(Setting, other.Setting) && AttackRange == other.AttackRange && VisionRange == other.VisionRange && Reinforces == other.Reinforces;
     }
 }

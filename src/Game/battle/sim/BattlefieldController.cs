@@ -105,8 +105,6 @@ public sealed partial class BattlefieldController
         _deviceClock = deviceClock;
         _frameLoop = frameLoop;
 
-        isCollectedSpawn = collectedSpawns.Contains;
-
         _signalBus.Subscribe<GameOverSignal>(() => gameOver = true);
         _signalBus.Subscribe<DisconnectedFromServerSignal>(() => { });
         _signalBus.Subscribe<OpponentDisconnectedSignal>(() => { });

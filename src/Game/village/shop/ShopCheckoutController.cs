@@ -7,8 +7,9 @@ namespace Cellkeep.Game.Village.Shop;
 
 /// <summary>
 /// Settles an offer's price before the shop hands it out: from the wallet at once, or after a rewarded
-/// video or a store purchase. Only the purchase it waits for is granted: a video reward or a store answer
-/// for another product grants nothing.
+/// video or a store purchase. Only the video it waits for is granted: a video reward for another offer
+/// grants nothing. A store purchase is granted by the store's listener (<see cref="IAPController"/>) from
+/// its product id, whatever is open; here it only ends the wait.
 /// </summary>
 public sealed class ShopCheckoutController
 {
@@ -67,9 +68,9 @@ public sealed class ShopCheckoutController
 
     private void OnStoreBought(IAPBoughtSignal signal)
     {
-        if (pending is { costType: ResourceType.RealMoney } offer && signal.productId == ShopAggregate.GetProductId(offer.Type))
+        if (pending is { costType: ResourceType.RealMoney } offer && signal.product.Definition.Id == ShopAggregate.GetProductId(offer.Type))
         {
-            Grant(offer);
+            pending = null;
         }
     }
 

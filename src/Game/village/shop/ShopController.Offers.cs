@@ -15,7 +15,8 @@ public sealed partial class ShopController
     private const int RewardPacks = 1;
     private const int RewardCrates = 2;
 
-    private static readonly PackType[] GeneratedPacks = [PackType.Beginner, PackType.Iron];
+    /// <summary>The pack chains generated offers hand out, each at <see cref="GeneratedPackLevel"/>.</summary>
+    public static readonly IReadOnlyList<PackType> GeneratedPacks = [PackType.Beginner, PackType.Iron];
     private static readonly ResourceType[] GeneratedResources = [ResourceType.Gems, ResourceType.Wood, ResourceType.Coins];
 
     private bool missingGridItemsReported;
@@ -101,13 +102,13 @@ public sealed partial class ShopController
     /// </summary>
     private void ReportMissingGridItems(int packCount, string? crate)
     {
-        if (missingGridItemsReported || (packCount == GeneratedPacks.Length && crate is not null))
+        if (missingGridItemsReported || (packCount == GeneratedPacks.Count && crate is not null))
         {
             return;
         }
 
         missingGridItemsReported = true;
-        Log.Warning($"The grid has {packCount} of {GeneratedPacks.Length} level-{GeneratedPackLevel} pack kinds and "
+        Log.Warning($"The grid has {packCount} of {GeneratedPacks.Count} level-{GeneratedPackLevel} pack kinds and "
             + (crate is null ? "no" : "an") + " iron chest spawner; generated offers hand out only what it has");
     }
 }

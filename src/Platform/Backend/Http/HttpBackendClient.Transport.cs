@@ -91,6 +91,7 @@ public sealed partial class HttpBackendClient
             HttpStatusCode.Forbidden => BackendErrorCode.Forbidden,
             HttpStatusCode.RequestEntityTooLarge => BackendErrorCode.RequestTooLarge,
             HttpStatusCode.BadRequest => BackendErrorCode.InvalidRequest,
+            HttpStatusCode.TooManyRequests => BackendErrorCode.TooManyRequests,
             _ => BackendErrorCode.Unreachable,
         };
         return new BackendError(fallback, $"The backend answered HTTP {(int)status}.");

@@ -1,12 +1,13 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Cellkeep.Platform.Backend.Service;
 
 /// <summary>
 /// Reads and checks the input of "CompleteActionStack": <c>{"actionList":[...],"gameSave":"..."}</c>, each
 /// action <c>{"actionType":n,"deltaResources":{"Experience":n,"Level":n,"Coins":n,"Gems":n,"Wood":n},"customData":"..."}</c>,
-/// the save a JSON object with a <c>playerProfileModel</c>. Nothing is stored unless all of it holds.
+/// the save a JSON object with a <c>playerProfileModel</c>. No key may appear twice in an object (a reader
+/// keeping the first and one keeping the last would see different saves). Nothing is stored unless all of it
+/// holds, the game's own <see cref="ISavedGameCheck"/> included.
 /// </summary>
 internal static class ActionStackUpload
 {
@@ -15,11 +16,13 @@ internal static class ActionStackUpload
 
     private static readonly string[] ResourceFields = ["Experience", "Level", "Coins", "Gems", "Wood"];
 
+    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false, MaxDepth = 64 };
+
     /// <summary>
-    /// The upload, ready to store, with the public profile's name set to the account's checked display name
-    /// (a save cannot smuggle in a name the name rules refused) and its level to the save's level.
+    /// The upload, ready to store, with its public profile rebuilt (<see cref="PublicProfile"/>): the account's
+    /// checked display name and the save's level.
     /// </summary>
-    public static BackendError? TryRead(string? inputData, int maxLength, string? displayName, out UploadedSave? upload)
+    public static BackendError? TryRead(string? inputData, int maxLength, string? displayName, ISavedGameCheck? check, out UploadedSave? upload)
     {
         upload = null;
         if (string.IsNullOrEmpty(inputData))
@@ -34,7 +37,7 @@ internal static class ActionStackUpload
 
         try
         {
-            using var stack = JsonDocument.Parse(inputData);
+            using var stack = JsonDocument.Parse(inputData, Strict);
             var root = stack.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -69,7 +72,7 @@ internal static class ActionStackUpload
             }
 
             var saveJson = saveText.GetString()!;
-            using var save = JsonDocument.Parse(saveJson);
+            using var save = JsonDocument.Parse(saveJson, Strict);
             if (save.RootElement.ValueKind != JsonValueKind.Object
                 || !save.RootElement.TryGetProperty("playerProfileModel", out var profileElement)
                 || profileElement.ValueKind != JsonValueKind.Object)
@@ -82,8 +85,17 @@ internal static class ActionStackUpload
                 return Invalid($"gameSave holds no player level from 0 to {MaxLevel}");
             }
 
-            var profile = JsonNode.Parse(profileElement.GetRawText())!.AsObject();
-            upload = new UploadedSave(saveJson, GameProfileJson.Stamped(profile, displayName, level), level, count);
+            if (PublicProfile.Build(profileElement, displayName, level, out var profileProblem) is not { } profile)
+            {
+                return Invalid("gameSave: " + profileProblem);
+            }
+
+            if (check?.FindProblem(saveJson) is { } saveProblem)
+            {
+                return Invalid("gameSave: " + saveProblem);
+            }
+
+            upload = new UploadedSave(saveJson, profile, level, count);
             return null;
         }
         catch (JsonException e)

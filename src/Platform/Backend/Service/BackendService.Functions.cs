@@ -5,23 +5,24 @@ namespace Cellkeep.Platform.Backend.Service;
 public sealed partial class BackendService
 {
     /// <summary>Runs one of our server functions for the session's own account; no function reaches another account.</summary>
-    public FunctionResult ExecuteFunction(BackendSession session, string? functionName, FunctionArgument? argument) => Guarded($"function {functionName}", FunctionResult.Failed, () =>
-    {
-        if (argument is null)
+    public Task<FunctionResult> ExecuteFunctionAsync(BackendSession session, string? functionName, FunctionArgument? argument) =>
+        GuardedAsync($"function {functionName}", FunctionResult.Failed, () =>
         {
-            return FunctionResult.Failed(Invalid("A server function takes one argument object with inputData."));
-        }
+            if (argument is null)
+            {
+                return Task.FromResult(FunctionResult.Failed(Invalid("A server function takes one argument object with inputData.")));
+            }
 
-        return functionName switch
-        {
-            BackendNames.CompleteActionStack => CompleteActionStack(session, argument.InputData),
-            BackendNames.GetPlayerSaveSynced => GetPlayerSaveSynced(session, argument.InputData),
-            _ => FunctionResult.Failed(new BackendError(BackendErrorCode.UnknownFunction, "No server function has that name.")),
-        };
-    });
+            return functionName switch
+            {
+                BackendNames.CompleteActionStack => CompleteActionStack(session, argument.InputData),
+                BackendNames.GetPlayerSaveSynced => Task.FromResult(GetPlayerSaveSynced(session, argument.InputData)),
+                _ => Task.FromResult(FunctionResult.Failed(new BackendError(BackendErrorCode.UnknownFunction, "No server function has that name."))),
+            };
+        });
 
     // The save, its public profile and its level go in together; the answer is the object the game counts as success.
-    private FunctionResult CompleteActionStack(BackendSession session, string? inputData)
+    private async Task<FunctionResult> CompleteActionStack(BackendSession session, string? inputData)
     {
         var account = Store.GetAccount(session.AccountId);
         if (account is null)
@@ -29,12 +30,16 @@ public sealed partial class BackendService
             return FunctionResult.Failed(new BackendError(BackendErrorCode.AccountNotFound, "The account no longer exists."));
         }
 
-        if (ActionStackUpload.TryRead(inputData, _options.MaxInputDataLength, account.DisplayName, out var upload) is { } problem)
+        if (ActionStackUpload.TryRead(inputData, _options.MaxInputDataLength, account.DisplayName, _options.SavedGameCheck, out var upload) is { } problem)
         {
             return FunctionResult.Failed(problem);
         }
 
-        var version = Store.StoreUpload(account.Id, upload!, _clock.UtcNow.Ticks);
+        if (await Store.StoreUploadAsync(session.Record, upload!, _clock.UtcNow.Ticks).ConfigureAwait(false) is not { } version)
+        {
+            return FunctionResult.Failed(SignedInElsewhere());
+        }
+
         var answer = new JsonObject { ["saveVersion"] = version, ["actionCount"] = upload!.ActionCount };
         return FunctionResult.Returned(answer.ToJsonString());
     }

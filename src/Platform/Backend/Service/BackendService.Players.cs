@@ -9,7 +9,8 @@ public sealed partial class BackendService
     /// <summary>The read-only data keys anyone may read of anyone; other keys only of one's own account.</summary>
     public static readonly IReadOnlySet<string> PublicKeys = new HashSet<string>(StringComparer.Ordinal) { BackendNames.GameProfileKey };
 
-    public DisplayNameResult UpdateDisplayName(BackendSession session, string? displayName) => Guarded("display-name update", DisplayNameResult.Failed, () =>
+    /// <summary>Sets the session's display name; a superseded session is refused with SignedInElsewhere.</summary>
+    public Task<DisplayNameResult> UpdateDisplayNameAsync(BackendSession session, string? displayName) => GuardedAsync("display-name update", DisplayNameResult.Failed, async () =>
     {
         if (DisplayNameRules.Check(displayName) is { } refusal)
         {
@@ -21,9 +22,12 @@ public sealed partial class BackendService
             return DisplayNameResult.Failed(new BackendError(BackendErrorCode.AccountNotFound, "The account no longer exists."));
         }
 
-        return Store.TrySetDisplayName(session.AccountId, displayName!)
-            ? new DisplayNameResult { DisplayName = displayName }
-            : DisplayNameResult.Failed(new BackendError(BackendErrorCode.NameNotAvailable, "That name is already in use."));
+        return await Store.TrySetDisplayNameAsync(session.Record, displayName!) switch
+        {
+            WriteOutcome.Done => new DisplayNameResult { DisplayName = displayName },
+            WriteOutcome.Superseded => DisplayNameResult.Failed(SignedInElsewhere()),
+            _ => DisplayNameResult.Failed(new BackendError(BackendErrorCode.NameNotAvailable, "That name is already in use.")),
+        };
     });
 
     public ReadOnlyDataResult GetReadOnlyData(BackendSession session, string? accountId, IReadOnlyList<string>? keys) => Guarded("read-only data read", ReadOnlyDataResult.Failed, () =>

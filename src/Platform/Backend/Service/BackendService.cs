@@ -1,6 +1,7 @@
 using Cellkeep.Platform.Backend.Opponents;
 using Cellkeep.Platform.Logging;
 using Cellkeep.Platform.Timing;
+using Microsoft.Data.Sqlite;
 
 namespace Cellkeep.Platform.Backend.Service;
 
@@ -8,7 +9,7 @@ namespace Cellkeep.Platform.Backend.Service;
 /// Our backend: accounts, sessions, saves, public profiles and the level board over one SQLite store. The same
 /// instance serves the desktop game in-process and the HTTP server. Every call but the login needs a session from
 /// <see cref="Authenticate"/>; calls answer results and never throw, and a fault leaves nothing half-written.
-/// Safe to call from several threads: each call opens its own connection.
+/// Safe to call from many threads: reads share a pool of connections, writes queue for the one writer.
 /// </summary>
 public sealed partial class BackendService : IDisposable
 {
@@ -20,6 +21,7 @@ public sealed partial class BackendService : IDisposable
     private readonly BackendServiceOptions _options;
     private readonly IDeviceClock _clock;
 
+    /// <exception cref="BackendStorageException">The database file cannot be used; it was left as it was.</exception>
     public BackendService(BackendServiceOptions options, IDeviceClock clock)
     {
         _options = options;
@@ -50,51 +52,59 @@ public sealed partial class BackendService : IDisposable
 
             return report;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or Microsoft.Data.Sqlite.SqliteException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or SqliteException)
         {
             Log.Exception(e, $"Could not seed the authored opponents from {path}");
             return null;
         }
     }
 
-    /// <summary>Logs a device in by its custom id, creating the account when missing and <paramref name="createAccount"/>.</summary>
-    public LoginResult Login(string? titleId, string? customId, bool createAccount) => Guarded("login", LoginResult.Failed, () =>
+    /// <summary>
+    /// Logs a device in by its custom id, creating the account when missing and <paramref name="createAccount"/>.
+    /// The new session supersedes the account's older ones: they may still read, but only it may write.
+    /// </summary>
+    public Task<LoginResult> LoginAsync(string? titleId, string? customId, bool createAccount) => GuardedAsync("login", LoginResult.Failed, async () =>
     {
         if (string.IsNullOrEmpty(titleId) || titleId.Length > MaxTitleIdLength || !string.Equals(titleId, _options.TitleId, StringComparison.Ordinal))
         {
             return LoginResult.Failed(new BackendError(BackendErrorCode.UnknownTitle, "This backend does not serve that title."));
         }
 
-        if (string.IsNullOrEmpty(customId) || customId.Length > MaxCustomIdLength || customId.Any(char.IsControl)
-            || customId.StartsWith(SqliteBackendStore.AuthoredPrefix, StringComparison.Ordinal))
+        if (!IsCustomId(customId))
         {
             return LoginResult.Failed(new BackendError(BackendErrorCode.InvalidRequest, $"The custom id must be 1 to {MaxCustomIdLength} printable characters."));
         }
 
         var now = _clock.UtcNow;
-        if (Store.FindOrCreateAccount(titleId, customId, createAccount, now.Ticks) is not var (account, created))
+        var ticket = SessionTickets.Create();
+        if (await Store.LoginAsync(titleId, customId!, createAccount, SessionTickets.Hash(ticket)!, (now + _options.TicketLifetime).Ticks, now.Ticks) is not var (account, created))
         {
             return LoginResult.Failed(new BackendError(BackendErrorCode.AccountNotFound, "No account has that custom id."));
         }
 
-        var ticket = SessionTickets.Create();
-        Store.AddSession(SessionTickets.Hash(ticket)!, account.Id, (now + _options.TicketLifetime).Ticks, now.Ticks);
         return new LoginResult { Created = created, AccountId = account.Id, SessionTicket = ticket, DisplayName = account.DisplayName };
     });
 
-    /// <summary>The session a ticket stands for, or NotAuthenticated for a missing, unknown or expired one.</summary>
+    /// <summary>The session a ticket stands for, or NotAuthenticated for a missing, malformed, unknown or expired one.</summary>
     public SessionResult Authenticate(string? ticket) => Guarded("ticket check", SessionResult.Failed, () =>
     {
         var hash = SessionTickets.Hash(ticket);
-        var found = hash is null ? null : Store.FindSession(hash, _clock.UtcNow.Ticks);
-        return found is var (accountId, titleId)
-            ? new SessionResult { Session = new BackendSession(accountId, titleId) }
+        return (hash is null ? null : Store.FindSession(hash, _clock.UtcNow.Ticks)) is { } found
+            ? new SessionResult { Session = new BackendSession(found) }
             : SessionResult.Failed(new BackendError(BackendErrorCode.NotAuthenticated, "The session ticket is missing, unknown or expired."));
     });
 
     public void Dispose() => Store.Dispose();
 
-    // The one place faults turn into results: logged (never with a ticket), answered as ServiceFault.
+    private static bool IsCustomId(string? customId) =>
+        !string.IsNullOrEmpty(customId) && customId.Length <= MaxCustomIdLength && !customId.Any(char.IsControl)
+        && !customId.StartsWith(SqliteBackendStore.AuthoredPrefix, StringComparison.Ordinal);
+
+    private static BackendError SignedInElsewhere() =>
+        new(BackendErrorCode.SignedInElsewhere, "A newer login of this account took over; this session can no longer save.");
+
+    // The one place faults turn into results: logged (never with a ticket), answered as ServiceFault, or as
+    // StorageFailed when the database file itself is to blame.
     private static T Guarded<T>(string operation, Func<BackendError, T> failed, Func<T> call)
     {
         try
@@ -103,8 +113,36 @@ public sealed partial class BackendService : IDisposable
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"Backend {operation} failed");
-            return failed(Fault);
+            return failed(Failure(operation, e));
         }
     }
+
+    private static async Task<T> GuardedAsync<T>(string operation, Func<BackendError, T> failed, Func<Task<T>> call)
+    {
+        try
+        {
+            return await call().ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            return failed(Failure(operation, e));
+        }
+    }
+
+    private static BackendError Failure(string operation, Exception e)
+    {
+        Log.Exception(e, $"Backend {operation} failed");
+        return e is SqliteException sqlite && StorageFaults.Of(sqlite) is { } fault
+            ? new BackendError(BackendErrorCode.StorageFailed, StorageMessage(fault))
+            : Fault;
+    }
+
+    private static string StorageMessage(BackendStorageFault fault) => fault switch
+    {
+        BackendStorageFault.Full => "The backend's storage is full.",
+        BackendStorageFault.Damaged => "The backend's storage is damaged.",
+        BackendStorageFault.ReadOnly => "The backend's storage is read-only.",
+        BackendStorageFault.InUse => "The backend's storage is held by another program.",
+        _ => "The backend's storage cannot be opened.",
+    };
 }

@@ -7,6 +7,8 @@ public sealed record BackendServiceOptions
 {
     public const string DatabaseFileName = "backend.db";
 
+    public const int DefaultMaxInputDataLength = 512 * 1024;
+
     /// <summary>The SQLite database file; created with its folder when missing.</summary>
     public required string DatabasePath { get; init; }
 
@@ -19,8 +21,14 @@ public sealed record BackendServiceOptions
     /// <summary>The authored opponents file seeded at start; null seeds none.</summary>
     public string? OpponentsFile { get; init; }
 
-    /// <summary>The longest server-function input text taken, in UTF-16 units (a whole saved game fits).</summary>
-    public int MaxInputDataLength { get; init; } = 2 * 1024 * 1024;
+    /// <summary>
+    /// The longest server-function input text taken, in UTF-16 units: about ten times the largest saved game
+    /// the game writes, so no real upload comes near it.
+    /// </summary>
+    public int MaxInputDataLength { get; init; } = DefaultMaxInputDataLength;
+
+    /// <summary>The game's judgement of an uploaded save; null stores any save of the right shape (tests of the backend alone).</summary>
+    public ISavedGameCheck? SavedGameCheck { get; init; }
 
     /// <summary>The desktop default: the database in the user data folder, the opponents from the content folder.</summary>
     public static BackendServiceOptions Default() => new()

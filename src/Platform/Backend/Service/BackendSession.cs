@@ -6,13 +6,12 @@ namespace Cellkeep.Platform.Backend.Service;
 /// </summary>
 public sealed class BackendSession
 {
-    internal BackendSession(string accountId, string titleId)
-    {
-        AccountId = accountId;
-        TitleId = titleId;
-    }
+    internal BackendSession(SessionRecord record) => Record = record;
 
-    public string AccountId { get; }
+    public string AccountId => Record.AccountId;
 
-    public string TitleId { get; }
+    public string TitleId => Record.TitleId;
+
+    /// <summary>The stored session, with its place in the account's login order; writes check it is still the newest.</summary>
+    internal SessionRecord Record { get; }
 }

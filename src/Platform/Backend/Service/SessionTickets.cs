@@ -11,19 +11,30 @@ internal static class SessionTickets
 {
     public const int ByteLength = 32;
 
+    private static bool IsBase64UrlChar(char c) => char.IsAsciiLetterOrDigit(c) || c is '-' or '_';
+
     public static string Create() => Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(ByteLength));
 
     /// <summary>The stored form of a ticket, or null when the text cannot be a ticket of ours.</summary>
     public static byte[]? Hash(string? ticket)
     {
-        if (string.IsNullOrEmpty(ticket) || ticket.Length != Base64Url.GetEncodedLength(ByteLength))
+        // Only the alphabet is let through: the decoder throws, rather than answers false, for other characters.
+        if (string.IsNullOrEmpty(ticket) || ticket.Length != Base64Url.GetEncodedLength(ByteLength) || !ticket.All(IsBase64UrlChar))
         {
             return null;
         }
 
         Span<byte> raw = stackalloc byte[ByteLength];
-        if (!Base64Url.TryDecodeFromChars(ticket, raw, out var written) || written != ByteLength)
+        try
         {
+            if (!Base64Url.TryDecodeFromChars(ticket, raw, out var written) || written != ByteLength)
+            {
+                return null;
+            }
+        }
+        catch (FormatException)
+        {
+            // Unused trailing bits set: text of the right alphabet that no ticket of ours encodes to.
             return null;
         }
 

@@ -8,83 +8,114 @@ internal sealed partial class SqliteBackendStore
     private const int SqliteConstraint = 19;
 
     /// <summary>
-    /// The real player's account of this custom id, made first when missing and <paramref name="create"/>; null
-    /// when there is none to give. Two logins of one device at once both end on the same account.
+    /// Logs a real player's account in: made first when missing and <paramref name="create"/>, then given a new
+    /// session that supersedes the older ones. Null when there is no account to give (nothing is written then).
+    /// Two logins of one device at once both end on the same account.
     /// </summary>
-    public (AccountRecord Account, bool Created)? FindOrCreateAccount(string titleId, string customId, bool create, long nowTicks)
+    public async Task<(AccountRecord Account, bool Created)?> LoginAsync(string titleId, string customId, bool create, byte[] ticketHash, long expiresTicks, long nowTicks)
     {
-        using var connection = Open();
-        using var transaction = connection.BeginTransaction();
-        var created = false;
-        if (create)
+        var ended = new List<byte[]>();
+        return await writer.WriteAsync<(AccountRecord, bool)?>(
+            connection =>
         {
-            created = Command(
-                transaction,
+            var created = create && connection.Execute(
                 "INSERT INTO accounts (id, title_id, custom_id, is_authored, created_ticks) VALUES ($id, $title, $custom, 0, $now) "
                 + "ON CONFLICT (title_id, custom_id) DO NOTHING;",
                 ("$id", NewAccountId()),
                 ("$title", titleId),
                 ("$custom", customId),
-                ("$now", nowTicks)).ExecuteNonQuery() == 1;
-        }
+                ("$now", nowTicks)) == 1;
 
-        AccountRecord? account = null;
-        using (var reader = Command(
-            transaction,
-            $"SELECT {AccountColumns} FROM accounts WHERE title_id = $title AND custom_id = $custom AND is_authored = 0;",
-            ("$title", titleId),
-            ("$custom", customId)).ExecuteReader())
-        {
-            if (reader.Read())
+            if (FindAccount(connection, titleId, customId) is not { } account)
             {
-                account = ReadAccount(reader);
+                return null;
             }
-        }
 
-        transaction.Commit();
-        return account is null ? null : (account, created);
-    }
-
-    public AccountRecord? GetAccount(string accountId)
-    {
-        using var connection = Open();
-        using var reader = Command(connection, $"SELECT {AccountColumns} FROM accounts WHERE id = $id;", ("$id", accountId)).ExecuteReader();
-        return reader.Read() ? ReadAccount(reader) : null;
+            StartSession(connection, account.Id, ticketHash, expiresTicks, nowTicks, ended);
+            return (account, created);
+        },
+            _ => sessions.Forget(ended)).ConfigureAwait(false);
     }
 
     /// <summary>
-    /// Sets an account's name and, in the same transaction, the name in its public profile; false when another
-    /// account of the title already has the name (in any case).
+    /// Whether the file at <paramref name="databasePath"/> holds a real player of <paramref name="customId"/>,
+    /// looked up read-only so the file is not touched; null when the file cannot be read that way (opening
+    /// the store then says why).
     /// </summary>
-    public bool TrySetDisplayName(string accountId, string displayName)
+    public static bool? FileHoldsAccount(string databasePath, string titleId, string customId)
     {
-        using var connection = Open();
-        using var transaction = connection.BeginTransaction();
+        var connectionString = new SqliteConnectionStringBuilder { DataSource = databasePath, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString();
         try
         {
-            Command(
-                transaction,
+            using var connection = new StoreConnection(connectionString);
+            return FindAccount(connection, titleId, customId) is not null;
+        }
+        catch (SqliteException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The real player's account of a custom id, or null; reads only.</summary>
+    public AccountRecord? FindAccount(string titleId, string customId) => readers.Read(connection => FindAccount(connection, titleId, customId));
+
+    public AccountRecord? GetAccount(string accountId) => readers.Read(connection =>
+    {
+        using var reader = connection.Reader($"SELECT {AccountColumns} FROM accounts WHERE id = $id;", ("$id", accountId));
+        return reader.Read() ? ReadAccount(reader) : null;
+    });
+
+    /// <summary>
+    /// Sets an account's name and, in the same transaction, the name in its public profile; refused when another
+    /// account of the title already has the name (in any case) or when a newer session of the account exists.
+    /// </summary>
+    public Task<WriteOutcome> TrySetDisplayNameAsync(SessionRecord session, string displayName) => writer.WriteAsync(
+        connection =>
+    {
+        if (!IsNewest(connection, session))
+        {
+            return WriteOutcome.Superseded;
+        }
+
+        try
+        {
+            connection.Execute(
                 "UPDATE accounts SET display_name = $name, display_name_key = $key WHERE id = $id;",
                 ("$name", displayName),
                 ("$key", DisplayNameRules.Key(displayName)),
-                ("$id", accountId)).ExecuteNonQuery();
+                ("$id", session.AccountId));
         }
         catch (SqliteException e) when (e.SqliteErrorCode == SqliteConstraint)
         {
-            return false;
+            return WriteOutcome.Conflict;
         }
 
-        if (Command(
-            transaction,
+        if (connection.Scalar(
             "SELECT value FROM read_only_data WHERE account_id = $account AND key = $key;",
-            ("$account", accountId),
-            ("$key", BackendNames.GameProfileKey)).ExecuteScalar() is string profile)
+            ("$account", session.AccountId),
+            ("$key", BackendNames.GameProfileKey)) is string profile)
         {
-            SetReadOnlyData(transaction, accountId, BackendNames.GameProfileKey, GameProfileJson.Renamed(profile, displayName));
+            SetReadOnlyData(connection, session.AccountId, BackendNames.GameProfileKey, GameProfileJson.Renamed(profile, displayName));
         }
 
-        transaction.Commit();
-        return true;
+        return WriteOutcome.Done;
+    },
+        outcome =>
+        {
+            // Boards show names.
+            if (outcome == WriteOutcome.Done)
+            {
+                boards.DropAll();
+            }
+        });
+
+    private static AccountRecord? FindAccount(StoreConnection connection, string titleId, string customId)
+    {
+        using var reader = connection.Reader(
+            $"SELECT {AccountColumns} FROM accounts WHERE title_id = $title AND custom_id = $custom AND is_authored = 0;",
+            ("$title", titleId),
+            ("$custom", customId));
+        return reader.Read() ? ReadAccount(reader) : null;
     }
 
     // 16 hex digits: enough that the collision a retry would cover never comes up in practice.

@@ -4,8 +4,8 @@ using System.Text.Json.Serialization;
 namespace Cellkeep.Platform.Backend.Wire;
 
 /// <summary>
-/// The one JSON setting both ends use: camelCase members, and strict reading, so a missing or unknown member or
-/// a null where none belongs is a malformed request rather than a default value.
+/// The one JSON setting both ends use: camelCase members, and strict reading, so a missing, unknown or repeated
+/// member or a null where none belongs is a malformed request rather than a default value.
 /// </summary>
 public static class BackendJson
 {
@@ -16,5 +16,6 @@ public static class BackendJson
         RespectNullableAnnotations = true,
         RespectRequiredConstructorParameters = true,
         NumberHandling = JsonNumberHandling.Strict,
+        AllowDuplicateProperties = false,
     };
 }

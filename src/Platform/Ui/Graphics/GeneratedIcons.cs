@@ -1,5 +1,5 @@
-using System.Numerics;
 using Cellkeep.Platform.Rendering;
+using static Cellkeep.Platform.Ui.Graphics.IconPainter;
 
 namespace Cellkeep.Platform.Ui.Graphics;
 
@@ -27,21 +27,9 @@ public static class GeneratedIcons
         new("icons", Paint(cellSize).Upload(renderer), Columns, Rows);
 
     /// <summary>The sheet's pixels: <see cref="Columns"/> × <see cref="Rows"/> cells of <paramref name="cellSize"/> pixels.</summary>
-    public static PixelCanvas Paint(int cellSize = 64)
-    {
-        var canvas = new PixelCanvas(Columns * cellSize, Rows * cellSize);
-        var scale = cellSize / 64f;
-        for (var index = 0; index < Columns * Rows; index++)
-        {
-            var origin = new Vector2(index % Columns * cellSize, index / Columns * cellSize);
-            DrawIcon(new CellPainter(canvas, origin, scale), index);
-        }
+    public static PixelCanvas Paint(int cellSize = 64) => PaintSheet(Columns, Rows, cellSize, DrawIcon);
 
-        canvas.BleedEdges();
-        return canvas;
-    }
-
-    private static void DrawIcon(CellPainter paint, int index)
+    private static void DrawIcon(IconPainter paint, int index)
     {
         switch (index)
         {
@@ -110,28 +98,4 @@ public static class GeneratedIcons
         return points;
     }
 
-    private static Color Rgb(byte r, byte g, byte b) => Color.FromBytes(r, g, b);
-
-    /// <summary>Paints in one cell's 64-unit coordinates, scaled to the cell size.</summary>
-    private readonly record struct CellPainter(PixelCanvas Canvas, Vector2 Origin, float Scale)
-    {
-        public void Circle(Color color, (float X, float Y) center, float radius) =>
-            Canvas.FillCircle(Map(center), radius * Scale, color);
-
-        public void Capsule(Color color, (float X, float Y) from, (float X, float Y) to, float radius) =>
-            Canvas.FillCapsule(Map(from), Map(to), radius * Scale, color);
-
-        public void Polygon(Color color, params (float X, float Y)[] points)
-        {
-            var mapped = new Vector2[points.Length];
-            for (var i = 0; i < points.Length; i++)
-            {
-                mapped[i] = Map(points[i]);
-            }
-
-            Canvas.FillPolygon(mapped, color);
-        }
-
-        private Vector2 Map((float X, float Y) point) => Origin + (new Vector2(point.X, point.Y) * Scale);
-    }
 }

@@ -81,6 +81,27 @@ public sealed class ShapeSprites(IRenderer renderer)
         });
     }
 
+    /// <summary>
+    /// A rounded rectangle in <paramref name="face"/> standing on a <paramref name="lip"/>-pixel edge of
+    /// <paramref name="edge"/> along its bottom, like a pressable key; nine-sliced, colours baked in.
+    /// </summary>
+    public Sprite RaisedPanel(int radius, int lip, Color face, Color edge)
+    {
+        radius = Math.Max(1, radius);
+        lip = Math.Max(0, lip);
+        return GetOrMake(new ShapeKey(ShapeKind.Raised, radius, lip, face, edge), () =>
+        {
+            var width = (radius * 2) + 2;
+            var height = width + lip;
+            var canvas = new PixelCanvas(width, height);
+            canvas.FillRoundedRect(new RectF(0, 0, width, height), radius, edge);
+            canvas.FillRoundedRect(new RectF(0, 0, width, height - lip), radius, face);
+            canvas.BleedEdges();
+            var border = radius + 1;
+            return Sprite.Whole($"raised-r{radius}-l{lip}-{face.R8:X2}{face.G8:X2}{face.B8:X2}", canvas.Upload(_renderer), new Vector4(border, border + lip, border, border));
+        });
+    }
+
     /// <summary>A top-to-bottom blend from <paramref name="top"/> to <paramref name="bottom"/>, stretched over the rect.</summary>
     public Sprite VerticalGradient(Color top, Color bottom, int height = 64)
     {
@@ -119,6 +140,7 @@ public sealed class ShapeSprites(IRenderer renderer)
         Circle,
         Ring,
         Gradient,
+        Raised,
     }
 
     private readonly record struct ShapeKey(ShapeKind Kind, int A, int B, Color From, Color To);

@@ -1,0 +1,7 @@
+namespace Cellkeep.Game.App;
+
+/// <summary>Where the rewarded-video service is found.</summary>
+public static class RewardedVideoState
+{
+    public static IRewardedVideoState? instance;
+}

@@ -1,0 +1,4 @@
+namespace Cellkeep.Platform.Services.Ads;
+
+/// <summary>Why a video did not load or show.</summary>
+public sealed record AdError(string Message);

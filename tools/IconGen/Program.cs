@@ -1,0 +1,3 @@
+using Cellkeep.IconGen;
+
+return IconGenerator.Run(args);
