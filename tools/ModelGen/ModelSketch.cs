@@ -33,10 +33,12 @@ internal sealed class ModelSketch(string name, float shadowRadius)
     public PartSketch Find(string partName) =>
         parts.FirstOrDefault(p => p.Name == partName) ?? throw new KeyNotFoundException($"Model '{Name}' has no part '{partName}'.");
 
+    /// <summary>The file; every model is drawn faceted (flat materials only), so its boxes share their corners.</summary>
     public ModelFile ToFile() => new()
     {
         name = Name,
         shadowRadius = V.Round(shadowRadius),
+        faceted = true,
         parts = [.. parts.Select(p => p.ToRecord())],
     };
 }

@@ -15,6 +15,7 @@ internal static class ModelWriter
         var text = new StringBuilder();
         text.Append("{\"name\":").Append(JsonRecords.Serialize(file.name))
             .Append(",\"shadowRadius\":").Append(JsonRecords.Serialize(file.shadowRadius))
+            .Append(",\"faceted\":").Append(JsonRecords.Serialize(file.faceted))
             .Append(",\"parts\":[\n");
         for (var i = 0; i < file.parts.Count; i++)
         {

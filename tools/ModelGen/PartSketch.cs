@@ -21,10 +21,11 @@ internal sealed class PartSketch(string name, string parent, V position, V restR
     /// <summary>Triangles the part's mesh will have, counted the way the platform builds the shapes.</summary>
     public int TriangleCount { get; private set; }
 
-    public PartSketch Box(V centre, V size, string color, V? rotation = null)
+    /// <param name="hide">Faces nobody sees (<see cref="Faces"/>), left out to save triangles.</param>
+    public PartSketch Box(V centre, V size, string color, V? rotation = null, string[]? hide = null)
     {
-        TriangleCount += 12;
-        return Add("box", centre, size, color, rotation);
+        TriangleCount += 12 - (2 * (hide?.Length ?? 0));
+        return Add("box", centre, size, color, rotation, hide: hide);
     }
 
     /// <summary>A sphere or ellipsoid with <paramref name="size"/> as its diameters; few segments give gems and pebbles.</summary>
@@ -35,17 +36,18 @@ internal sealed class PartSketch(string name, string parent, V position, V restR
     }
 
     /// <summary>A cylinder of diameters <paramref name="size"/>.X and .Z and height .Y; <paramref name="taper"/> narrows its top.</summary>
-    public PartSketch Cylinder(V centre, V size, string color, int segments = 6, float taper = 1, V? rotation = null)
+    public PartSketch Cylinder(V centre, V size, string color, int segments = 6, float taper = 1, V? rotation = null, string[]? hide = null)
     {
-        TriangleCount += taper <= 0 ? (2 * segments) - 2 : (4 * segments) - 4;
-        return Add("cylinder", centre, size, color, rotation, segments, taper: taper);
+        var caps = (taper <= 0 ? 1 : 2) - (hide?.Length ?? 0);
+        TriangleCount += (taper <= 0 ? segments : 2 * segments) + (caps * (segments - 2));
+        return Add("cylinder", centre, size, color, rotation, segments, taper: taper, hide: hide);
     }
 
     /// <summary>A cone on a base of diameters .X and .Z, .Y high; four segments give a pyramid.</summary>
-    public PartSketch Cone(V centre, V size, string color, int segments = 6, V? rotation = null)
+    public PartSketch Cone(V centre, V size, string color, int segments = 6, V? rotation = null, string[]? hide = null)
     {
-        TriangleCount += (2 * segments) - 2;
-        return Add("cone", centre, size, color, rotation, segments);
+        TriangleCount += segments + ((1 - (hide?.Length ?? 0)) * (segments - 2));
+        return Add("cone", centre, size, color, rotation, segments, hide: hide);
     }
 
     /// <summary>A flat rectangle facing up, <paramref name="width"/> across x and <paramref name="depth"/> along z.</summary>
@@ -85,12 +87,13 @@ internal sealed class PartSketch(string name, string parent, V position, V restR
         shapes = [.. shapes],
     };
 
-    private PartSketch Add(string kind, V centre, V size, string color, V? rotation, int segments = 0, int rings = 0, float taper = 1)
+    private PartSketch Add(string kind, V centre, V size, string color, V? rotation, int segments = 0, int rings = 0, float taper = 1, string[]? hide = null)
     {
         var shape = Shape(kind, centre, size, color, rotation);
         shape.segments = segments;
         shape.rings = rings;
         shape.taper = V.Round(taper);
+        shape.hide = hide ?? [];
         shapes.Add(shape);
         return this;
     }

@@ -5,14 +5,28 @@ namespace Cellkeep.Platform.World;
 
 public sealed partial class MeshBuilder
 {
-    /// <summary>A box of <paramref name="size"/> centred on the placement's origin: 24 vertices, 12 triangles.</summary>
-    public MeshBuilder Box(Vector3 size, Matrix4x4 transform, Color tint)
+    /// <summary>
+    /// A box of <paramref name="size"/> centred on the placement's origin: 4 vertices and 2
+    /// triangles a face, leaving out the <paramref name="hidden"/> ones (front is +z).
+    /// </summary>
+    public MeshBuilder Box(Vector3 size, Matrix4x4 transform, Color tint, BoxFaces hidden = BoxFaces.None)
     {
+        if (Faceted)
+        {
+            return SharedCornerBox(size, transform, tint, hidden);
+        }
+
         Begin(transform, tint);
         var half = size * 0.5f;
         Span<Vector3> faceNormals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
-        foreach (var n in faceNormals)
+        for (var face = 0; face < faceNormals.Length; face++)
         {
+            if (((int)hidden & (1 << face)) != 0)
+            {
+                continue;
+            }
+
+            var n = faceNormals[face];
             // Two axes across the face with cross(u, v) = n, so the corners run round it.
             var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
             var v = Vector3.Cross(n, u);
@@ -110,9 +124,10 @@ public sealed partial class MeshBuilder
 
     /// <summary>
     /// A cylinder along y from -height/2 to +height/2, <paramref name="bottomRadius"/> below and
-    /// <paramref name="topRadius"/> above (0 on top gives a cone), with flat caps.
+    /// <paramref name="topRadius"/> above (0 on top gives a cone), with flat caps unless
+    /// <paramref name="hidden"/> names them (<see cref="BoxFaces.Top"/>, <see cref="BoxFaces.Bottom"/>).
     /// </summary>
-    public MeshBuilder Cylinder(float bottomRadius, float topRadius, float height, int segments, Matrix4x4 transform, Color tint)
+    public MeshBuilder Cylinder(float bottomRadius, float topRadius, float height, int segments, Matrix4x4 transform, Color tint, BoxFaces hidden = BoxFaces.None)
     {
         Begin(transform, tint);
         segments = Math.Max(3, segments);
@@ -145,8 +160,12 @@ public sealed partial class MeshBuilder
             }
         }
 
-        Cap(bottomRadius, -half, -Vector3.UnitY, segments);
-        if (!pointed)
+        if (!hidden.HasFlag(BoxFaces.Bottom))
+        {
+            Cap(bottomRadius, -half, -Vector3.UnitY, segments);
+        }
+
+        if (!pointed && !hidden.HasFlag(BoxFaces.Top))
         {
             Cap(topRadius, half, Vector3.UnitY, segments);
         }
@@ -155,8 +174,8 @@ public sealed partial class MeshBuilder
     }
 
     /// <summary>A cone standing on its base: a cylinder with no top.</summary>
-    public MeshBuilder Cone(float radius, float height, int segments, Matrix4x4 transform, Color tint) =>
-        Cylinder(radius, 0, height, segments, transform, tint);
+    public MeshBuilder Cone(float radius, float height, int segments, Matrix4x4 transform, Color tint, BoxFaces hidden = BoxFaces.None) =>
+        Cylinder(radius, 0, height, segments, transform, tint, hidden);
 
     /// <summary>A flat rectangle in the xz plane facing up, split into a grid of cells.</summary>
     public MeshBuilder Plane(float width, float depth, int columns, int rows, Matrix4x4 transform, Color tint)

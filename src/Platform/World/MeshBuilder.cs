@@ -22,6 +22,13 @@ public sealed partial class MeshBuilder
 
     public int VertexCount => positions.Count;
 
+    /// <summary>
+    /// The mesh will only be drawn faceted (each triangle lit by its last corner): boxes then share
+    /// their eight corners instead of having four of their own a face, a third of the vertices.
+    /// Drawn smooth, such boxes would look wrong, so this is off unless asked for.
+    /// </summary>
+    public bool Faceted { get; set; }
+
     public int TriangleCount => indices.Count / 3;
 
     /// <summary>Adds every triangle of <paramref name="mesh"/>, placed by <paramref name="transform"/> and tinted.</summary>
@@ -37,16 +44,17 @@ public sealed partial class MeshBuilder
             Vertex(mesh.Positions[i], mesh.Normals[i], meshUvs.IsEmpty ? Vector2.Zero : meshUvs[i], c);
         }
 
-        // The source's own winding stands; a mirroring placement turns it inside out, so swap then.
+        // The source's own winding stands; a mirroring placement turns it inside out, so swap the
+        // first two corners then (the last stays last: faceted drawing takes its light from it).
         var mirrored = transform.GetDeterminant() < 0;
         var source = mesh.Indices;
         for (var i = 0; i < source.Length; i += 3)
         {
+            var a = start + source[i];
             var b = start + source[i + 1];
-            var c = start + source[i + 2];
-            indices.Add((ushort)(start + source[i]));
-            indices.Add((ushort)(mirrored ? c : b));
-            indices.Add((ushort)(mirrored ? b : c));
+            indices.Add((ushort)(mirrored ? b : a));
+            indices.Add((ushort)(mirrored ? a : b));
+            indices.Add((ushort)(start + source[i + 2]));
         }
 
         return this;
@@ -91,14 +99,19 @@ public sealed partial class MeshBuilder
     private int Vertex(Vector3 position, Vector3 normal, Vector2 uv) => Vertex(position, normal, uv, Color.White);
 
     /// <summary>A triangle of placed vertices, turned if need be so it faces along its vertices' normals.</summary>
-    private void Triangle(int a, int b, int c)
+    private void Triangle(int a, int b, int c) => Triangle(a, b, c, normals[a] + normals[b] + normals[c]);
+
+    /// <summary>
+    /// A triangle turned if need be to face along <paramref name="outward"/> (placed space); the
+    /// turn swaps the first two corners, so <paramref name="c"/> stays the last one.
+    /// </summary>
+    private void Triangle(int a, int b, int c, Vector3 outward)
     {
         var pa = positions[a];
         var face = Vector3.Cross(positions[b] - pa, positions[c] - pa);
-        var along = normals[a] + normals[b] + normals[c];
-        if (Vector3.Dot(face, along) < 0)
+        if (Vector3.Dot(face, outward) < 0)
         {
-            (b, c) = (c, b);
+            (a, b) = (b, a);
         }
 
         indices.Add((ushort)a);

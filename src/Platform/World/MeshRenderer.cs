@@ -1,4 +1,3 @@
-using System.Numerics;
 using Cellkeep.Platform.Rendering;
 using Cellkeep.Platform.Scene;
 
@@ -114,11 +113,14 @@ public sealed class MeshRenderer : Component
 
     internal void MovedTo(int newSlot) => slot = newSlot;
 
-    /// <summary>For the world pass: this instance's world matrix and whether it lies inside the view.</summary>
-    internal bool Visible(in Frustum frustum, out Matrix4x4 world)
+    /// <summary>For the world pass: adds this instance to <paramref name="batch"/> when it lies inside the view.</summary>
+    internal void GatherInto(MeshBatch batch, in Frustum frustum)
     {
-        world = Transform.LocalToWorld;
-        return mesh is not null && frustum.Intersects(mesh.Bounds.Transformed(world));
+        ref readonly var world = ref Transform.LocalToWorldRef;
+        if (mesh is not null && frustum.Intersects(mesh.Bounds.Transformed(world)))
+        {
+            batch.Gather(world, Tint);
+        }
     }
 
     private void JoinBatch(MeshBatch target)

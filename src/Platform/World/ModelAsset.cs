@@ -15,8 +15,9 @@ public sealed class ModelAsset
 
     private readonly ModelPart[] parts;
 
-    public ModelAsset(string name, float shadowRadius, IReadOnlyList<ModelPart> parts)
+    public ModelAsset(string name, float shadowRadius, IReadOnlyList<ModelPart> parts, bool faceted = false)
     {
+        Faceted = faceted;
         ArgumentException.ThrowIfNullOrEmpty(name);
         Name = name;
         ShadowRadius = shadowRadius;
@@ -40,6 +41,9 @@ public sealed class ModelAsset
     public string Name { get; }
 
     public float ShadowRadius { get; }
+
+    /// <summary>Made to be drawn faceted only (its boxes share corners).</summary>
+    public bool Faceted { get; }
 
     public IReadOnlyList<ModelPart> Parts => parts;
 
@@ -98,7 +102,7 @@ public sealed class ModelAsset
     /// <summary>The model in file form, every mesh as raw data (so a loaded model can be saved as it is).</summary>
     public ModelFile ToFile()
     {
-        var file = new ModelFile { name = Name, shadowRadius = ShadowRadius };
+        var file = new ModelFile { name = Name, shadowRadius = ShadowRadius, faceted = Faceted };
         foreach (var part in parts)
         {
             var euler = RotationMath.ToEulerDegrees(part.Rotation);

@@ -14,6 +14,9 @@ public sealed class ModelFile
     /// <summary>Radius of the soft shadow laid on the ground under the model, world units; 0 for none.</summary>
     public float shadowRadius;
 
+    /// <summary>Made to be drawn faceted only: boxes then share their corners (a third of the vertices) and would look wrong with smooth materials.</summary>
+    public bool faceted;
+
     /// <summary>The parts; a parent must be listed before its children.</summary>
     public List<ModelPartRecord> parts = [];
 }
@@ -79,6 +82,9 @@ public sealed class ModelShapeRecord
 
     /// <summary>An extrusion's outline in x, y pairs (before <see cref="size"/> scales it).</summary>
     public float[] points = [];
+
+    /// <summary>Faces nobody sees, left out to save triangles: any of "top", "bottom", "left", "right", "front", "back" (boxes; cylinders and cones take "top" and "bottom").</summary>
+    public string[] hide = [];
 }
 
 /// <summary>Raw triangles of a part, flattened: three floats a position or normal, four a colour, two a uv.</summary>

@@ -3,45 +3,15 @@ using Cellkeep.Platform.Resources;
 namespace Cellkeep.Platform.World;
 
 /// <summary>Models from <c>&lt;content root&gt;/models/&lt;name&gt;.json</c>, each loaded once and kept.</summary>
-public sealed class ModelLibrary
+public sealed class ModelLibrary(string contentRoot)
 {
-    private readonly string folder;
-    private readonly Dictionary<string, ModelAsset> loaded = new(StringComparer.Ordinal);
+    private readonly NamedContentFolder<ModelAsset> files =
+        new(Path.Combine(Path.GetFullPath(contentRoot), "models"), "model", ModelLoader.Load);
 
-    public ModelLibrary(string contentRoot)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(contentRoot);
-        folder = Path.Combine(Path.GetFullPath(contentRoot), "models");
-    }
+    public ModelAsset Get(string name) => files.Get(name);
 
-    /// <summary>The model of that name; names are plain (letters, digits, '_', '-', '.'), so they stay inside the folder.</summary>
-    public ModelAsset Get(string name)
-    {
-        if (loaded.TryGetValue(name, out var model))
-        {
-            return model;
-        }
+    public bool Exists(string name) => files.Exists(name);
 
-        if (!ContentResourceLoader.IsPlainName(name))
-        {
-            throw new ArgumentException($"Model name '{name}' must be letters, digits, '_', '-' and '.', not starting with '.'.", nameof(name));
-        }
-
-        var path = Path.Combine(folder, name + ".json");
-        if (!File.Exists(path))
-        {
-            throw new FileNotFoundException($"No model '{name}' in {folder}.", path);
-        }
-
-        model = ModelLoader.Load(path);
-        loaded[name] = model;
-        return model;
-    }
-
-    public bool Exists(string name) => ContentResourceLoader.IsPlainName(name) && File.Exists(Path.Combine(folder, name + ".json"));
-
-    /// <summary>The names of every model file in the folder, sorted.</summary>
-    public IReadOnlyList<string> Names() => Directory.Exists(folder)
-        ? [.. Directory.GetFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>().Order(StringComparer.Ordinal)]
-        : [];
+    /// <summary>The names of every model file, sorted.</summary>
+    public IReadOnlyList<string> Names() => files.Names();
 }

@@ -59,7 +59,7 @@ public static class ModelLoader
             }
 
             var mesh = record.shapes.Count > 0
-                ? BuildShapes(record.shapes, $"{name}/{record.name}", where)
+                ? BuildShapes(record.shapes, file.faceted, $"{name}/{record.name}", where)
                 : MeshRecords.FromRecord(record.mesh, $"{name}/{record.name}", where);
             parts.Add(new ModelPart(
                 record.name,
@@ -71,12 +71,12 @@ public static class ModelLoader
                 mesh));
         }
 
-        return new ModelAsset(name, file.shadowRadius, parts);
+        return new ModelAsset(name, file.shadowRadius, parts, file.faceted);
     }
 
-    private static Mesh BuildShapes(List<ModelShapeRecord> shapes, string meshName, string where)
+    private static Mesh BuildShapes(List<ModelShapeRecord> shapes, bool faceted, string meshName, string where)
     {
-        var builder = new MeshBuilder();
+        var builder = new MeshBuilder { Faceted = faceted };
         for (var i = 0; i < shapes.Count; i++)
         {
             var shape = shapes[i];
@@ -89,6 +89,7 @@ public static class ModelLoader
                 throw new InvalidDataException($"{at}: '{shape.color}' is not a colour (#RRGGBB or #RRGGBBAA).");
             }
 
+            var hidden = Hidden(shape.hide, at);
             var segments = shape.segments == 0 ? DefaultSegments : shape.segments;
             var rings = shape.rings == 0 ? DefaultRings : shape.rings;
             if (segments < 3 || rings < 2)
@@ -99,16 +100,16 @@ public static class ModelLoader
             switch (shape.kind)
             {
                 case "box":
-                    builder.Box(size, place, color);
+                    builder.Box(size, place, color, hidden);
                     break;
                 case "sphere":
                     builder.Sphere(0.5f, segments, rings, Matrix4x4.CreateScale(size) * place, color);
                     break;
                 case "cylinder":
-                    builder.Cylinder(0.5f, 0.5f * Math.Clamp(shape.taper, 0, 1), 1, segments, Matrix4x4.CreateScale(size) * place, color);
+                    builder.Cylinder(0.5f, 0.5f * Math.Clamp(shape.taper, 0, 1), 1, segments, Matrix4x4.CreateScale(size) * place, color, hidden);
                     break;
                 case "cone":
-                    builder.Cone(0.5f, 1, segments, Matrix4x4.CreateScale(size) * place, color);
+                    builder.Cone(0.5f, 1, segments, Matrix4x4.CreateScale(size) * place, color, hidden);
                     break;
                 case "capsule":
                     var radius = 0.5f * MathF.Min(size.X, size.Z);
@@ -143,6 +144,26 @@ public static class ModelLoader
         }
 
         return builder.Build(meshName);
+    }
+
+    private static BoxFaces Hidden(string[]? names, string where)
+    {
+        var hidden = BoxFaces.None;
+        foreach (var name in names ?? [])
+        {
+            hidden |= name switch
+            {
+                "top" => BoxFaces.Top,
+                "bottom" => BoxFaces.Bottom,
+                "left" => BoxFaces.Left,
+                "right" => BoxFaces.Right,
+                "front" => BoxFaces.Front,
+                "back" => BoxFaces.Back,
+                _ => throw new InvalidDataException($"{where}: '{name}' is not a face to hide (top, bottom, left, right, front, back)."),
+            };
+        }
+
+        return hidden;
     }
 
     private static Vector3 Vector(float[]? values, string what, string where) =>

@@ -20,5 +20,20 @@ internal sealed class WorldRegistry
 
     public List<MeshCombiner> Combiners { get; } = [];
 
+    /// <summary>Live billboards, bars and texts, in the order they went live.</summary>
+    public List<IBillboardSource> Billboards { get; } = [];
+
+    /// <summary>Live particle emitters, in the order they went live.</summary>
+    public List<Particles.ParticleEmitter> Emitters { get; } = [];
+
+    /// <summary>Cameras from the moment they wake until they are destroyed.</summary>
+    public List<Camera> Cameras { get; } = [];
+
+    /// <summary>Live colliders, for ray casts.</summary>
+    public List<Collider> Colliders { get; } = [];
+
+    /// <summary>Enabled environments in the order they were enabled; the last one sets the scene's light.</summary>
+    public List<WorldEnvironment> Environments { get; } = [];
+
     public MeshBatch BatchFor(Mesh mesh, Material material) => Meshes.For(mesh, material);
 }

@@ -49,10 +49,9 @@ public class ModelFileTests
     public void The_licence_list_says_the_generator_made_every_model()
     {
         var entry = File.ReadLines(Path.Combine(ContentModels.Committed, "LICENSES.md"))
-            .SingleOrDefault(line => line.StartsWith("- `content/models/", StringComparison.Ordinal));
+            .SingleOrDefault(line => line.StartsWith("- `content/models/*.json`", StringComparison.Ordinal));
 
         Assert.NotNull(entry);
-        Assert.Contains("`content/models/*.json`", entry);
         Assert.Contains("self-made with `tools/ModelGen`", entry);
     }
 

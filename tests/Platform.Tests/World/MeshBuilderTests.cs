@@ -56,6 +56,39 @@ public class MeshBuilderTests
         Assert.Equal(Vector3.Zero.Y, mesh.Bounds.Center.Y, 3);
     }
 
+    [Theory]
+    [InlineData(false, BoxFaces.None, 12)]
+    [InlineData(true, BoxFaces.None, 12)]
+    [InlineData(false, BoxFaces.Top | BoxFaces.Bottom, 8)]
+    [InlineData(true, BoxFaces.Back, 10)]
+    public void A_faceted_box_shares_its_corners_and_each_triangle_ends_on_a_corner_with_its_face_normal(bool mirrored, BoxFaces hidden, int triangles)
+    {
+        var place = (mirrored ? Matrix4x4.CreateScale(-1, 1, 1) : Matrix4x4.Identity)
+            * Matrix4x4.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1, 2, 3)), 0.7f) * Matrix4x4.CreateTranslation(1, 2, 3);
+        var mesh = new MeshBuilder { Faceted = true }.Box(new Vector3(1, 2, 3), place, Color.White, hidden).Build("box");
+
+        Assert.Equal(8, mesh.VertexCount);
+        Assert.Equal(triangles, mesh.TriangleCount);
+        var centre = Vector3.Transform(Vector3.Zero, place);
+        for (var t = 0; t < mesh.TriangleCount; t++)
+        {
+            var (a, b, c) = Corners(mesh, t);
+            var face = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            Assert.True(Vector3.Dot(face, ((a + b + c) / 3) - centre) > 0, $"triangle {t} faces inwards");
+            var last = mesh.Normals[mesh.Indices[(t * 3) + 2]];
+            Assert.True(Vector3.Dot(face, last) > 0.999f, $"triangle {t} ends on a corner lit as {last}, not as its face {face}");
+        }
+
+        // Merged into another mesh, mirrored again, the last corners still light their faces.
+        var merged = new MeshBuilder().Append(mesh, Matrix4x4.CreateScale(1, -1, 1), Color.White).Build("merged");
+        for (var t = 0; t < merged.TriangleCount; t++)
+        {
+            var (a, b, c) = Corners(merged, t);
+            var face = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            Assert.True(Vector3.Dot(face, merged.Normals[merged.Indices[(t * 3) + 2]]) > 0.999f);
+        }
+    }
+
     [Fact]
     public void A_concave_outline_is_covered_exactly_once_by_its_caps()
     {

@@ -15,7 +15,7 @@ internal static class Kit
         {
             if (i % 2 == 0)
             {
-                part.Box(at + new V((-width / 2) + (step * (i + 0.5f)), 0.13f, 0), new V(step * 0.98f, 0.26f, depth), color);
+                part.Box(at + new V((-width / 2) + (step * (i + 0.5f)), 0.13f, 0), new V(step * 0.98f, 0.26f, depth), color, hide: Faces.Bottom);
             }
         }
     }
@@ -34,7 +34,7 @@ internal static class Kit
             {
                 foreach (var x in new[] { (-sizeX / 2) + 0.08f, (sizeX / 2) - 0.08f })
                 {
-                    part.Box(at + new V(x, 0.13f, (-sizeZ / 2) + (stepZ * (i + 0.5f))), new V(0.16f, 0.26f, stepZ * 0.98f), color);
+                    part.Box(at + new V(x, 0.13f, (-sizeZ / 2) + (stepZ * (i + 0.5f))), new V(0.16f, 0.26f, stepZ * 0.98f), color, hide: Faces.Bottom);
                 }
             }
         }
@@ -46,7 +46,7 @@ internal static class Kit
     /// </summary>
     public static float Block(PartSketch part, V foot, float width, float height, float depth, string wall, string ledge)
     {
-        part.Box(foot + new V(0, height / 2, 0), new V(width, height, depth), wall)
+        part.Box(foot + new V(0, height / 2, 0), new V(width, height, depth), wall, hide: Faces.Bottom)
             .Box(foot + new V(0, height - 0.08f, 0), new V(width + 0.1f, 0.14f, depth + 0.1f), ledge);
         BattlementRing(part, foot + new V(0, height - 0.01f, 0), width + 0.1f, depth + 0.1f, wall);
         return foot.Y + height - 0.01f;
@@ -62,7 +62,7 @@ internal static class Kit
     /// <summary>A round stone tower standing on the ground at <paramref name="at"/>, with a ledge at its top.</summary>
     public static void Tower(PartSketch part, V at, float diameter, float height, string color, string ledge)
     {
-        part.Cylinder(at + new V(0, height / 2, 0), new V(diameter, height, diameter), color, 8)
+        part.Cylinder(at + new V(0, height / 2, 0), new V(diameter, height, diameter), color, 8, hide: Faces.Bottom)
             .Cylinder(at + new V(0, height + 0.09f, 0), new V(diameter * 1.16f, 0.18f, diameter * 1.16f), ledge, 8);
     }
 

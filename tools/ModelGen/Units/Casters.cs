@@ -10,7 +10,7 @@ internal static class Casters
     public static ModelSketch Mage()
     {
         var f = Robe("Mage", Tone.White);
-        f.Head.Box(new V(0, 0.11f, 0.01f), new V(0.22f, 0.22f, 0.22f), Tone.Skin)
+        f.Head.Box(new V(0, 0.11f, 0.01f), new V(0.22f, 0.22f, 0.22f), Tone.Skin, hide: Faces.Bottom)
             .Cone(new V(0, -0.01f, 0.1f), new V(0.2f, 0.24f, 0.12f), Tone.Beard, 4, new V(180, 45, 0));
         f.Model.Part("Hat", f.Head, new V(0, 0.2f, 0), Slots.Team)
             .Cone(V.Zero, new V(0.46f, 0.05f, 0.46f), Tone.TeamShade, 6)
@@ -24,8 +24,8 @@ internal static class Casters
     {
         var f = Figure.Begin("BattleMage", Build.Common, 0.35f).Legs(Tone.Cloth).Arms(Tone.Steel);
         f.ArmR.Rotation = new V(-15, 0, 4);
-        f.Body.Box(new V(0, 0.17f, 0), new V(0.35f, 0.34f, 0.22f), Tone.White);
-        f.Head.Box(new V(0, 0.11f, 0.01f), new V(0.22f, 0.22f, 0.22f), Tone.Skin)
+        f.Body.Box(new V(0, 0.17f, 0), new V(0.35f, 0.34f, 0.22f), Tone.White, hide: Faces.Bottom);
+        f.Head.Box(new V(0, 0.11f, 0.01f), new V(0.22f, 0.22f, 0.22f), Tone.Skin, hide: Faces.Bottom)
             .Cylinder(new V(0, 0.2f, 0), new V(0.28f, 0.13f, 0.28f), Tone.Steel, 6, 0.75f)
             .Cone(new V(-0.14f, 0.27f, 0), new V(0.05f, 0.16f, 0.05f), Tone.Linen, 3, new V(0, 0, 30))
             .Cone(new V(0.14f, 0.27f, 0), new V(0.05f, 0.16f, 0.05f), Tone.Linen, 3, new V(0, 0, -30));
@@ -37,7 +37,7 @@ internal static class Casters
     public static ModelSketch CaptainFireMage()
     {
         var f = Robe("CaptainFireMage", Tone.TeamShade);
-        f.Head.Box(new V(0, 0.11f, 0.01f), new V(0.22f, 0.22f, 0.22f), Tone.Skin)
+        f.Head.Box(new V(0, 0.11f, 0.01f), new V(0.22f, 0.22f, 0.22f), Tone.Skin, hide: Faces.Bottom)
             .Cone(new V(0, -0.01f, 0.1f), new V(0.2f, 0.2f, 0.12f), Tone.Ember, 4, new V(180, 45, 0));
         f.Model.Part("Hat", f.Head, new V(0, 0.19f, 0))
             .Extrude(V.Zero, [-0.25f, 0, 0.25f, 0, 0.1f, 0.15f, -0.1f, 0.15f], new V(1, 1, 0.17f), Tone.Black);
@@ -56,10 +56,10 @@ internal static class Casters
         f.Arms(Tone.TeamShade, 0.09f, 0.1f);
         foreach (var leg in new[] { f.LegL, f.LegR })
         {
-            leg.Cone(new V(0, -0.29f, 0.03f), new V(0.12f, 0.1f, 0.16f), Tone.LeatherDark, 4, new V(0, 45, 0));
+            leg.Cone(new V(0, -0.29f, 0.03f), new V(0.12f, 0.1f, 0.16f), Tone.LeatherDark, 4, new V(0, 45, 0), Faces.Bottom);
         }
 
-        f.Body.Cylinder(V.Zero, new V(0.44f, 0.66f, 0.36f), robeTone, 6, 0.55f);
+        f.Body.Cylinder(V.Zero, new V(0.44f, 0.66f, 0.36f), robeTone, 6, 0.55f, hide: Faces.Bottom);
         return f;
     }
 

@@ -58,7 +58,8 @@ internal sealed class Figure
     {
         foreach (var leg in new[] { LegL, LegR })
         {
-            leg.Box(new V(0, -Build.Hip / 2, 0.005f), new V(width, Build.Hip, depth), color);
+            // The top is inside the body and the sole on the ground.
+            leg.Box(new V(0, -Build.Hip / 2, 0.005f), new V(width, Build.Hip, depth), color, hide: Faces.TopAndBottom);
         }
 
         return this;
@@ -69,7 +70,7 @@ internal sealed class Figure
     {
         foreach (var arm in new[] { ArmL, ArmR })
         {
-            arm.Box(new V(0, (-Build.Arm / 2) + 0.04f, 0), new V(width, Build.Arm, depth), color);
+            arm.Box(new V(0, (-Build.Arm / 2) + 0.04f, 0), new V(width, Build.Arm, depth), color, hide: Faces.Top);
         }
 
         return this;

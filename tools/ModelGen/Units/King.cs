@@ -21,10 +21,10 @@ internal static class King
 
         foreach (var leg in new[] { f.LegL, f.LegR })
         {
-            leg.Box(new V(0, -0.27f, 0.03f), new V(0.12f, 0.1f, 0.17f), Tone.LeatherDark);
+            leg.Box(new V(0, -0.27f, 0.03f), new V(0.12f, 0.1f, 0.17f), Tone.LeatherDark, hide: Faces.Bottom);
         }
 
-        f.Body.Cylinder(new V(0, 0.01f, 0), new V(0.5f, 0.64f, 0.42f), Tone.White, 8, 0.62f)
+        f.Body.Cylinder(new V(0, 0.01f, 0), new V(0.5f, 0.64f, 0.42f), Tone.White, 8, 0.62f, hide: Faces.Bottom)
             .Box(new V(0, 0.27f, 0), new V(0.3f, 0.2f, 0.24f), Tone.White);
         f.Model.Part("Trim", f.Body, V.Zero)
             .Cylinder(new V(0, -0.28f, 0), new V(0.53f, 0.07f, 0.45f), Tone.Ermine, 8)
@@ -32,7 +32,7 @@ internal static class King
         f.Model.Part("Cape", f.Body, new V(0, 0.35f, -0.15f), Slots.Team, new V(10, 0, 0))
             .Extrude(V.Zero, Outlines.Hanging(0.34f, 0.58f, 0.66f), new V(1, 1, 0.03f), Tone.TeamShade);
 
-        f.Head.Box(new V(0, 0.115f, 0.01f), new V(0.22f, 0.23f, 0.22f), Tone.Skin)
+        f.Head.Box(new V(0, 0.115f, 0.01f), new V(0.22f, 0.23f, 0.22f), Tone.Skin, hide: Faces.Bottom)
             .Box(new V(0, 0.165f, -0.025f), new V(0.24f, 0.13f, 0.2f), Tone.Beard)
             .Cone(new V(0, -0.03f, 0.1f), new V(0.24f, 0.24f, 0.11f), Tone.Beard, 4, new V(180, 45, 0));
         var crown = f.Model.Part("Crown", f.Head, new V(0, 0.23f, 0))

@@ -28,7 +28,7 @@ internal static class Shooters
         var f = Figure.Begin(name, build, shadow)
             .Legs(Tone.Leather, heavy ? 0.15f : 0.12f, heavy ? 0.17f : 0.14f)
             .Arms(arms, heavy ? 0.14f : 0.1f, heavy ? 0.15f : 0.11f);
-        f.Body.Box(new V(0, build.Torso / 2, 0), new V(heavy ? 0.44f : 0.34f, build.Torso, heavy ? 0.28f : 0.21f), Tone.White);
+        f.Body.Box(new V(0, build.Torso / 2, 0), new V(heavy ? 0.44f : 0.34f, build.Torso, heavy ? 0.28f : 0.21f), Tone.White, hide: Faces.Bottom);
         var head = heavy ? 0.25f : 0.22f;
         f.Head.Box(new V(0, (heavy ? 0.24f : 0.22f) / 2, 0.01f), new V(head, heavy ? 0.24f : 0.22f, head), Tone.Skin);
         Quiver(f, heavy ? 0.4f : 0.34f);
@@ -43,8 +43,8 @@ internal static class Shooters
         var f = Figure.Begin("Crossbow", Build.Common, 0.35f).Legs(Tone.Cloth).Arms(Tone.Steel);
         f.ArmR.Rotation = new V(-38, 0, -10);
         f.ArmL.Rotation = new V(-48, 0, 16);
-        f.Body.Box(new V(0, 0.17f, 0), new V(0.35f, 0.34f, 0.22f), Tone.White);
-        f.Head.Box(new V(0, 0.11f, 0.01f), new V(0.22f, 0.22f, 0.22f), Tone.Skin)
+        f.Body.Box(new V(0, 0.17f, 0), new V(0.35f, 0.34f, 0.22f), Tone.White, hide: Faces.Bottom);
+        f.Head.Box(new V(0, 0.11f, 0.01f), new V(0.22f, 0.22f, 0.22f), Tone.Skin, hide: Faces.Bottom)
             .Cone(new V(0, 0.23f, 0), new V(0.42f, 0.12f, 0.42f), Tone.Steel, 6);
         var crossbow = f.Weapon(f.ArmR, new V(125, 0, 0))
             .Box(new V(0, 0.12f, 0), new V(0.065f, 0.4f, 0.07f), Tone.Wood)
@@ -59,8 +59,8 @@ internal static class Shooters
         var f = Figure.Begin("GatlingRanger", Build.Common, 0.36f).Legs(Tone.Leather).Arms(Tone.Cloth);
         f.ArmR.Rotation = new V(-40, 0, -8);
         f.ArmL.Rotation = new V(-58, 0, 18);
-        f.Body.Box(new V(0, 0.17f, 0), new V(0.35f, 0.34f, 0.22f), Tone.White);
-        f.Head.Box(new V(0, 0.11f, 0.01f), new V(0.22f, 0.22f, 0.22f), Tone.Skin)
+        f.Body.Box(new V(0, 0.17f, 0), new V(0.35f, 0.34f, 0.22f), Tone.White, hide: Faces.Bottom);
+        f.Head.Box(new V(0, 0.11f, 0.01f), new V(0.22f, 0.22f, 0.22f), Tone.Skin, hide: Faces.Bottom)
             .Cone(new V(0, 0.23f, 0), new V(0.5f, 0.14f, 0.5f), Tone.Leather, 6);
         var gun = f.Weapon(f.ArmR, new V(130, 0, 0))
             .Box(new V(0, 0.05f, 0.02f), new V(0.15f, 0.2f, 0.16f), Tone.Iron);

@@ -61,7 +61,7 @@ internal static class Battlefield
             for (var i = 0; i < count; i++)
             {
                 var z = field.Corner.Z - 0.15f + ((i + 0.5f) * block);
-                kerbs.Box(new V(x, 0.02f, z), new V(0.36f, 0.18f, block - 0.06f), i % 2 == 0 ? Tone.Stone : Tone.StoneShade);
+                kerbs.Box(new V(x, 0.02f, z), new V(0.36f, 0.18f, block - 0.06f), i % 2 == 0 ? Tone.Stone : Tone.StoneShade, hide: Faces.Bottom);
             }
         }
     }

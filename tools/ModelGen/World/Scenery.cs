@@ -48,7 +48,7 @@ internal static class Scenery
     /// <summary>A round leafy tree: a trunk and three clumps of leaves.</summary>
     public static void Tree(PartSketch part, V at, float size, float turn)
     {
-        part.Cylinder(at + new V(0, 0.5f, 0) * size, new V(0.22f, 1f, 0.22f) * size, Tone.WoodDark, 5, 0.7f)
+        part.Cylinder(at + new V(0, 0.5f, 0) * size, new V(0.22f, 1f, 0.22f) * size, Tone.WoodDark, 5, 0.7f, hide: Faces.TopAndBottom)
             .Sphere(at + new V(0, 1.35f, 0) * size, new V(1.3f, 1.1f, 1.3f) * size, Tone.Leaf, 6, 4, new V(0, turn, 0))
             .Sphere(at + Turned(0.38f, 1.05f, 0.12f, turn) * size, new V(0.8f, 0.7f, 0.8f) * size, Tone.LeafDark, 5, 3, new V(0, turn, 0))
             .Sphere(at + Turned(-0.3f, 1.7f, -0.1f, turn) * size, new V(0.7f, 0.6f, 0.7f) * size, Tone.GrassLight, 5, 3, new V(0, turn, 0));
@@ -57,10 +57,10 @@ internal static class Scenery
     /// <summary>A pine: a trunk under three stacked cones.</summary>
     public static void Pine(PartSketch part, V at, float size, float turn)
     {
-        part.Cylinder(at + new V(0, 0.3f, 0) * size, new V(0.2f, 0.6f, 0.2f) * size, Tone.WoodDark, 5)
-            .Cone(at + new V(0, 0.95f, 0) * size, new V(1.2f, 1f, 1.2f) * size, Tone.Pine, 7, new V(0, turn, 0))
-            .Cone(at + new V(0, 1.45f, 0) * size, new V(0.95f, 0.85f, 0.95f) * size, Tone.LeafDark, 7, new V(0, turn + 20, 0))
-            .Cone(at + new V(0, 1.9f, 0) * size, new V(0.65f, 0.7f, 0.65f) * size, Tone.Pine, 7, new V(0, turn + 40, 0));
+        part.Cylinder(at + new V(0, 0.3f, 0) * size, new V(0.2f, 0.6f, 0.2f) * size, Tone.WoodDark, 5, hide: Faces.TopAndBottom)
+            .Cone(at + new V(0, 0.95f, 0) * size, new V(1.2f, 1f, 1.2f) * size, Tone.Pine, 7, new V(0, turn, 0), Faces.Bottom)
+            .Cone(at + new V(0, 1.45f, 0) * size, new V(0.95f, 0.85f, 0.95f) * size, Tone.LeafDark, 7, new V(0, turn + 20, 0), Faces.Bottom)
+            .Cone(at + new V(0, 1.9f, 0) * size, new V(0.65f, 0.7f, 0.65f) * size, Tone.Pine, 7, new V(0, turn + 40, 0), Faces.Bottom);
     }
 
     /// <summary>A boulder with a smaller stone leaning on it, half sunk so it never floats.</summary>
