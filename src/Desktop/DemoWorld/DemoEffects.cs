@@ -43,7 +43,7 @@ internal sealed class DemoEffects
             foreach (var shot in shots)
             {
                 var model = shot.Instantiate(palette, trail.Node);
-                model.SetActive(false);
+                model.Transform.LocalPosition = DemoProjectile.Parked;
                 projectile.Shots[shot.Name] = model;
             }
 

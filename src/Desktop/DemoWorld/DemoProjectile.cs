@@ -7,6 +7,9 @@ namespace Cellkeep.Desktop.DemoWorld;
 /// <summary>Flies a shot (its model and a glowing trail) from one point to another along an arc, nose along the flight, then plays its impact where it lands.</summary>
 internal sealed class DemoProjectile : Component
 {
+    /// <summary>Where the shot models wait, below the ground and out of view: moving them costs nothing, switching them on and off would.</summary>
+    public static readonly Vector3 Parked = new(0, -100, 0);
+
     private Vector3 from;
     private Vector3 to;
     private float elapsed;
@@ -18,7 +21,7 @@ internal sealed class DemoProjectile : Component
 
     public ParticleEffectPlayer? Trail { get; set; }
 
-    /// <summary>The shot models by name, children of this node, all hidden while it waits.</summary>
+    /// <summary>The shot models by name, children of this node, all parked while it waits.</summary>
     public Dictionary<string, Node> Shots { get; } = new(StringComparer.Ordinal);
 
     public bool Flying { get; private set; }
@@ -32,10 +35,17 @@ internal sealed class DemoProjectile : Component
         impact = impactEffect;
         Flying = true;
         Transform.Position = start;
-        shown?.SetActive(false);
+        Park();
         shown = Shots.GetValueOrDefault(shot);
-        shown?.SetActive(true);
         Trail?.Play();
+    }
+
+    private void Park()
+    {
+        if (shown is not null)
+        {
+            shown.Transform.LocalPosition = Parked;
+        }
     }
 
     protected override void Update()
@@ -53,13 +63,14 @@ internal sealed class DemoProjectile : Component
         {
             // Along the arc's tangent, so an arrow climbs and dips nose first.
             var heading = (to - from) + new Vector3(0, MathF.Cos(t * MathF.PI) * MathF.PI * rise, 0);
+            shown.Transform.LocalPosition = Vector3.Zero;
             shown.Transform.Rotation = RotationMath.LookRotation(heading, Vector3.UnitY);
         }
 
         if (t >= 1)
         {
             Flying = false;
-            shown?.SetActive(false);
+            Park();
             shown = null;
             Trail?.Stop();
             Effects?.Play(impact, to);
