@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cellkeep.Platform.Scene;
+using Cellkeep.Platform.World;
 using Cellkeep.Platform.World.Particles;
 
 namespace Cellkeep.Desktop.DemoWorld;
@@ -15,7 +16,8 @@ internal sealed class DemoEffects
     private readonly DemoProjectile[] projectiles;
     private int nextProjectile;
 
-    public DemoEffects(ParticleEffectLibrary library, Node parent, IReadOnlyList<(string Name, int Copies)> stock, int projectileCount)
+    /// <param name="shots">The models a projectile may show in flight, each made once per projectile.</param>
+    public DemoEffects(ParticleEffectLibrary library, Node parent, IReadOnlyList<(string Name, int Copies)> stock, int projectileCount, IReadOnlyList<ModelAsset> shots, MaterialPalette palette)
     {
         foreach (var (name, copies) in stock)
         {
@@ -37,7 +39,15 @@ internal sealed class DemoEffects
             var trail = library.Instantiate("trail", parent, new Vector3(0, -50, 0));
             trail.DestroyWhenDone = false;
             trail.Stop(clear: true);
-            projectiles[i] = trail.Node.AddComponent(new DemoProjectile { Effects = this, Trail = trail });
+            var projectile = trail.Node.AddComponent(new DemoProjectile { Effects = this, Trail = trail });
+            foreach (var shot in shots)
+            {
+                var model = shot.Instantiate(palette, trail.Node);
+                model.Transform.LocalPosition = DemoProjectile.Parked;
+                projectile.Shots[shot.Name] = model;
+            }
+
+            projectiles[i] = projectile;
         }
     }
 
@@ -55,11 +65,11 @@ internal sealed class DemoEffects
         effect.Play();
     }
 
-    /// <summary>Sends a glowing shot from one point to another; <paramref name="impact"/> plays where it lands.</summary>
-    public void Shoot(Vector3 from, Vector3 to, string impact)
+    /// <summary>Sends <paramref name="shot"/> (a model's name) with a glowing trail from one point to another; <paramref name="impact"/> plays where it lands.</summary>
+    public void Shoot(Vector3 from, Vector3 to, string impact, string shot)
     {
         var projectile = projectiles[nextProjectile];
         nextProjectile = (nextProjectile + 1) % projectiles.Length;
-        projectile.Launch(from, to, 0.12f + (Vector3.Distance(from, to) / 14f), impact);
+        projectile.Launch(from, to, 0.12f + (Vector3.Distance(from, to) / 14f), impact, shot);
     }
 }

@@ -12,7 +12,7 @@ internal static class DemoTitle
 {
     private static readonly Color Plate = new(0.1f, 0.12f, 0.18f, 0.72f);
 
-    public static void Build(Platform.Scene.Scene scene, FontAsset font, ShapeSprites shapes)
+    public static void Build(Platform.Scene.Scene scene, FontAsset font, ShapeSprites shapes, Color blue, Color red)
     {
         FontAsset.Default ??= font;
         var canvasNode = scene.Add(new Node("canvas", isRect: true));
@@ -22,9 +22,9 @@ internal static class DemoTitle
         image.Sprite = shapes.RoundedPanel(36);
         image.Type = ImageType.Sliced;
         image.Color = Plate;
-        Label(plate, "Blue", new Vector2(-250, 0), DemoPalettes.Blue);
+        Label(plate, "Blue", new Vector2(-250, 0), blue);
         Label(plate, "vs", Vector2.Zero, new Color(0.95f, 0.93f, 0.88f));
-        Label(plate, "Red", new Vector2(250, 0), DemoPalettes.Red);
+        Label(plate, "Red", new Vector2(250, 0), red);
     }
 
     private static void Label(Node parent, string text, Vector2 offset, Color color)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cellkeep.Game.App;
 using Cellkeep.Game.Battle.Model;
 using Cellkeep.Platform.Rendering;
 using Cellkeep.Platform.Resources;
@@ -15,9 +16,9 @@ namespace Cellkeep.Desktop.DemoWorld;
 /// <summary>
 /// The world sample (<c>--demo-world</c>): the battlefield with every unit type of both sides,
 /// each cycling through its poses, hit-point bars and level badges over them, shots, blows and a
-/// few lasting effects, under a small title plate drawn by the interface. With
-/// <c>fullField</c> a unit stands on every cell, for the frame benchmark. Stand-in models and
-/// poses until the real ones land.
+/// few lasting effects, under a small title plate drawn by the interface. The models and
+/// animators are the game's own, from its model catalogue. With <c>fullField</c> a unit stands on
+/// every cell, for the frame benchmark.
 /// </summary>
 public sealed class DemoWorldScreen
 {
@@ -57,21 +58,26 @@ public sealed class DemoWorldScreen
         cameraNode.Transform.LookAt(new Vector3(0, 0, -2.5f));
         cameraNode.AddComponent(new Camera { IsMain = true, FieldOfView = 50, NearClip = 1, FarClip = 150 });
 
-        var plain = Material.Solid("plain", Color.White);
-        var glow = new Material("glow") { Shading = Shading.Unlit };
-        var shadow = world.Textures.ShadowMaterial;
-        var blue = Palette("blue", DemoPalettes.Blue, plain, glow, shadow);
-        var red = Palette("red", DemoPalettes.Red, plain, glow, shadow);
-        DemoBattlefield.Build(scene.Root, field, plain, blue.Resolve("team"), red.Resolve("team"));
+        var settings = new ContentResourceLoader(content);
+        var catalog = new ModelCatalog(
+            settings.Load<ModelAssets>(nameof(ModelAssets)),
+            new ModelLibrary(content),
+            settings.Load<UnitAssets>(nameof(UnitAssets)).unitSettings,
+            field,
+            world.Textures.ShadowMaterial);
+        DemoBattlefield.Build(scene.Root, catalog, field);
 
         var effectsRoot = scene.Add(new Node("effects"));
         var library = new ParticleEffectLibrary(content);
+        var shots = new[] { "Arrow", "CrossbowBolt", "MagicOrb", "FireBolt" }.Select(catalog.Model).ToList();
         var effects = new DemoEffects(
             library,
             effectsRoot,
             [("hit", fullField ? 48 : 16), ("magic-hit", fullField ? 24 : 8), ("landing", 12), ("summon", 10), ("level-up", 6), ("heal", 10)],
-            fullField ? 40 : 14);
-        var units = new DemoUnits(new ModelLibrary(content), blue, red, effects, font, shapes.Circle(64));
+            fullField ? 40 : 14,
+            shots,
+            catalog.Palettes.Own);
+        var units = new DemoUnits(catalog, settings.Load<UnitAssets>(nameof(UnitAssets)).unitSettings, field.ticksPerSecond, effects, font, shapes.Circle(64));
         var unitsRoot = scene.Add(new Node("units"));
         if (fullField)
         {
@@ -84,16 +90,9 @@ public sealed class DemoWorldScreen
 
         PlaceKings(units, unitsRoot, field);
         AddLastingEffects(library, units.Placed, fullField);
-        DemoTitle.Build(scene, font, shapes);
+        DemoTitle.Build(scene, font, shapes, catalog.Palettes.ForTeam(0).Resolve(ModelPalettes.TeamSlot).Color, catalog.Palettes.ForTeam(1).Resolve(ModelPalettes.TeamSlot).Color);
         return new DemoWorldScreen(scenes, world, ui, units.Placed.Count);
     }
-
-    private static MaterialPalette Palette(string name, Color team, Material plain, Material glow, Material shadow) =>
-        new MaterialPalette(name, plain)
-            .Set("team", Material.Solid($"{name} team", team))
-            .Set("plain", plain)
-            .Set("glow", glow)
-            .Set(MaterialPalette.ShadowSlot, shadow);
 
     /// <summary>Each side's twelve fighters in three staggered rows either side of the halfway line.</summary>
     private static void Formation(DemoUnits units, Node parent, BattlefieldSetting field)
@@ -103,35 +102,38 @@ public sealed class DemoWorldScreen
         {
             for (var i = 0; i < DemoRoster.Fighters.Length; i++)
             {
-                var (_, model, style) = DemoRoster.Fighters[i];
                 var (column, row) = cells[(i * 5) % cells.Length];
                 var y = team == 0 ? row : field.height - 1 - row;
                 var x = team == 0 ? column : field.width - 1 - column;
-                units.Place(parent, model, style, team, DemoBattlefield.CellPosition(field, x, y), 1 + (i % 3));
+                units.Place(parent, DemoRoster.Fighters[i], team, DemoBattlefield.CellPosition(field, x, y), 1 + (i % 3));
             }
         }
     }
 
-    /// <summary>A unit on every cell, the own side's half blue and the other red, types in turn.</summary>
+    /// <summary>A unit on every cell but the kings', the own side's half blue and the other red, types in turn.</summary>
     private static void FillField(DemoUnits units, Node parent, BattlefieldSetting field)
     {
         for (var y = 0; y < field.height; y++)
         {
             for (var x = 0; x < field.width; x++)
             {
-                var (_, model, style) = DemoRoster.Fighters[((y * field.width) + x) % DemoRoster.Fighters.Length];
+                if (x == field.width / 2 && (y == 1 || y == field.height - 2))
+                {
+                    continue; // the kings stand here
+                }
+
+                var type = DemoRoster.Fighters[((y * field.width) + x) % DemoRoster.Fighters.Length];
                 var team = y < field.height / 2 ? 0 : 1;
-                units.Place(parent, model, style, team, DemoBattlefield.CellPosition(field, x, y), 1 + ((x + y) % 3));
+                units.Place(parent, type, team, DemoBattlefield.CellPosition(field, x, y), 1 + ((x + y) % 3));
             }
         }
     }
 
+    /// <summary>The kings on their cells before each end, as the battle places them.</summary>
     private static void PlaceKings(DemoUnits units, Node parent, BattlefieldSetting field)
     {
-        var near = DemoBattlefield.CellPosition(field, field.width / 2, 0);
-        var far = DemoBattlefield.CellPosition(field, field.width / 2, field.height - 1);
-        units.Place(parent, DemoRoster.KingModel, DemoStyle.Melee, 0, near - new Vector3(0, -0.66f, 2.1f), 3, king: true);
-        units.Place(parent, DemoRoster.KingModel, DemoStyle.Melee, 1, far + new Vector3(0, 0.66f, 2.1f), 3, king: true);
+        units.Place(parent, TypeDefinition.CardType.King, 0, DemoBattlefield.CellPosition(field, field.width / 2, 1), 3);
+        units.Place(parent, TypeDefinition.CardType.King, 1, DemoBattlefield.CellPosition(field, field.width / 2, field.height - 2), 3);
     }
 
     /// <summary>Stars over a few stunned units and a cloud over a few poisoned ones, all the time.</summary>
