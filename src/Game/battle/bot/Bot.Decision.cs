@@ -99,9 +99,13 @@ public sealed partial class Bot
 
         var (aggressive, defensive) = CandidateMoves(threats[0]);
         var index = random.Range(0, aggressive.Count);
-        var move = greed > fear ? aggressive[index] : defensive[0];
+        var move = Choose(aggressive, defensive, index, greed, fear);
         QueUnit(move.SpawnInstance, move.spawnPos, insta: false);
     }
+
+    /// <summary>Greed strictly above fear attacks with the drawn aggressive move; otherwise the first defensive move holds.</summary>
+    public static PotentialMove Choose(List<PotentialMove> aggressive, List<PotentialMove> defensive, int index, float greed, float fear) =>
+        greed > fear ? aggressive[index] : defensive[0];
 
     /// <summary>A slow swell over the scene's time, plus a little for every unit held.</summary>
     public static float Willingness(double secondsSinceSceneLoad, int heldUnits) =>
