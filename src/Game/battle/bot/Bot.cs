@@ -17,9 +17,12 @@ namespace Cellkeep.Game.Battle.Bots;
 /// stayed empty long enough it charges its king and stops deciding.
 /// </summary>
 /// <remarks>
-/// Made by <c>ContentGenerator.LoadBot</c> on a scene object of its own, which must be in a scene: it resolves
-/// its services when it wakes. The match clean-up calls <see cref="UnsubscribeSignals"/> and destroys the
-/// object; destroying it also unsubscribes. Online there is no bot, so callers hold it as nullable.
+/// The match flow makes it with <c>ContentGenerator.LoadBot(new scene object "Bot", 10, 1, grid size, opponent,
+/// inactive)</c>, which attaches it and calls <see cref="Initialize"/>; the object must be in a scene, as the
+/// bot resolves its services when it wakes. The match clean-up calls <see cref="UnsubscribeSignals"/> and
+/// destroys the object (destroying it unsubscribes too). The tutorial and the developer tools add their
+/// own <see cref="SpawnInstance"/> to <see cref="unitList"/> and place it with <see cref="QueUnit"/>, and
+/// switch it off with <see cref="SetActiveState"/>. Online there is no bot, so callers hold it as nullable.
 /// Its random draws come from the global generator, in a fixed order per decision: the grid's merges and
 /// launch, the view distance, the early push (only with the two kings alone on the field), the willingness
 /// check (only while it holds a unit), then the index of the aggressive move.

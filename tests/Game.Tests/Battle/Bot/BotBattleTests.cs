@@ -2,6 +2,7 @@ using Cellkeep.Game.Battle.Model;
 using Cellkeep.Game.Grid;
 using Cellkeep.Game.Tests.Support;
 using Cellkeep.Platform.Facts;
+using Cellkeep.Platform.Scene;
 using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.Tests.Battle.Bots;
@@ -37,6 +38,41 @@ public sealed class BotBattleTests
         bench.Device.RunTicks(1);
         var spawn = Assert.Single(spawned);
         Assert.Equal((CardType.Archer, 1, cell, 1, 2), (spawn.model.type, spawn.model.team, spawn.position, spawn.model.statBoost, spawn.model.starCount));
+    }
+
+    [Fact]
+    public void A_launch_from_its_grid_becomes_a_held_unit_with_the_item_s_boost_and_stars()
+    {
+        using var bench = new BotBench();
+        var cell = bench.Put(2, 1, "UnitKnightNoneNone3");
+
+        Assert.Equal(CardType.Knight, bench.Device.Host.Resolve<GridController>().LaunchItem(cell, GridType.EnemyBattleGrid));
+
+        var held = Assert.Single(bench.Bot.unitList);
+        Assert.Equal((CardType.Knight, 1, 2), (held.UnitSetting.type, held.statBoost, held.starCount));
+        Assert.Empty(bench.Device.Controller.SpawnQueue);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Unsubscribed_or_destroyed_the_bot_hears_neither_ticks_nor_launches(bool destroy)
+    {
+        using var bench = new BotBench();
+        bench.EnemyGrid.itemStackIds = [GridIds.Knight1];
+        if (destroy)
+        {
+            SceneHost.DestroyImmediate(bench.Bot.Node);
+        }
+        else
+        {
+            bench.Bot.UnsubscribeSignals();
+        }
+
+        bench.Device.RunTicks(40);
+        bench.Device.Host.Resolve<GridController>().LaunchItem(bench.Put(0, 0, GridIds.Archer1), GridType.EnemyBattleGrid);
+
+        Assert.Equal((0, 0, false), (bench.Bot.lastTimeInventoryNotEmpty, bench.Bot.unitList.Count, bench.Bot.kingCharged));
     }
 
     [Fact]
