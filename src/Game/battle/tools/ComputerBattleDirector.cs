@@ -45,6 +45,9 @@ public sealed class ComputerBattleDirector : Component
     public static PlayerProfileModel Opponent(params CardType[] deck) =>
         new("Red king", 3, 1, new DeckModel { cards = [.. deck.Select((t, i) => new CardModel(3, 0, t, CardRarity.Common, 100 + i))] }, new CardModel(CardType.King, 3, CardRarity.Common, 199));
 
+    /// <summary>Both sides make their moves; off, the battle only runs (a test makes the moves).</summary>
+    public bool play = true;
+
     /// <summary>Sets the battle up as the match flow does for a computer battle, and starts its clock.</summary>
     public void StartBattle(PlayerProfileModel opponent)
     {
@@ -79,7 +82,7 @@ public sealed class ComputerBattleDirector : Component
 
     protected override void Update()
     {
-        if (!Started || _battlefield is null || _battlefield.gameOver || !_battlefield.RunningBattleground)
+        if (!play || !Started || _battlefield is null || _battlefield.gameOver || !_battlefield.RunningBattleground)
         {
             return;
         }

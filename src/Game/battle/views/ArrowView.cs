@@ -51,12 +51,14 @@ public sealed partial class ArrowView : Component
     private SignalBus? _signalBus;
     private BattlefieldController? _battlefieldController;
     private Phase phase;
+
+    internal Phase CurrentPhase => phase;
     private double phaseStart;
     private float startWait;
     private float waitForTraveller;
     private Node?[]? parts;
 
-    private enum Phase
+    internal enum Phase
     {
         Idle,
         BeforeSpawn,
@@ -71,6 +73,9 @@ public sealed partial class ArrowView : Component
     public bool IsRunning => Node.ActiveSelf && phase != Phase.Idle;
 
     public bool IsFlying => Node.ActiveSelf && phase == Phase.Flying;
+
+    /// <summary>Set up and not yet released: its shot has not left the attacker.</summary>
+    public bool BeforeRelease => Node.ActiveSelf && phase is Phase.BeforeSpawn or Phase.BeforeTraveller or Phase.BeforeRelease;
 
     public void InitialSetup(bool liveRun)
     {

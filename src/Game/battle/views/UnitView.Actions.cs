@@ -129,6 +129,12 @@ public sealed partial class UnitView
             return;
         }
 
+        // An attack begun again before the last one's swing skips that swing, so its shot goes with it.
+        if (_attackEffect is { BeforeRelease: true } superseded)
+        {
+            superseded.ResetToParent();
+        }
+
         ResetTweenSequence();
         wasWalking = false;
         attackTargetId = targetView.unitModelId;

@@ -40,11 +40,11 @@ internal sealed class BattleScreenHarness : IDisposable
     public List<UnitModel> Units => Game.Resolve<List<UnitModel>>();
 
     /// <summary>Starts the scripted computer battle with the given seed.</summary>
-    public BattleScreenHarness Start(int seed = 7)
+    public BattleScreenHarness Start(int seed = 7, bool play = true)
     {
         Game.Resolve<PlayerProfileModel>().deckModel.cards = [.. OwnDeck.Select((t, i) => new CardModel(3, 0, t, CardRarity.Common, 900 + i))];
         var node = Host.Scene.Add(new Node("ComputerBattleDirector"));
-        Director = node.AddComponent(new ComputerBattleDirector { seed = seed });
+        Director = node.AddComponent(new ComputerBattleDirector { seed = seed, play = play });
         Host.OnLoop(() => Director.StartBattle(ComputerBattleDirector.Opponent(OpponentDeck)));
         return this;
     }
