@@ -46,6 +46,7 @@ public static partial class MetaScreen
         BuildTopBar(meta, assets);
         var (navigation, buttons) = BuildNavigationBar(meta, assets);
         meta.AddComponent(new MetaUi { metaMainView = mainView, metaDeckView = deckView });
+        Battle.Views.BattleScreenBuilder.Build(scene, assets);
         BuildPopupLoader(scene, assets);
 
         var master = new Node("MasterView");
