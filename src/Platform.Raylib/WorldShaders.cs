@@ -64,6 +64,73 @@ internal static class WorldShaders
         }
         """;
 
+    /// <summary>
+    /// The vertex shader for meshes placed on the CPU: corners arrive in world space with their
+    /// colour already multiplied by the tint and the material, so a draw holds many meshes and
+    /// materials and the shader does no matrix work besides the camera's. The texture
+    /// coordinates are read only when <paramref name="textured"/>.
+    /// </summary>
+    public static string PlacedVertex(bool flat, bool textured) => Interpolation(flat) + Texturing(textured) +
+        """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 viewProjection;
+        uniform int shading;
+        uniform vec3 cameraPosition;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 fog;
+        #ifdef TEXTURED
+        in vec2 vertexTexCoord;
+        out vec2 uv;
+        #endif
+        SHADE out vec4 color;
+        out float haze;
+        void main()
+        {
+            vec3 light = vec3(1.0);
+            if (shading != 2)
+            {
+                vec3 n = normalize(vertexNormal);
+                float sun = max(dot(n, -lightDirection), 0.0);
+                light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + lightColor * sun;
+            }
+            color = vec4(vertexColor.rgb * light, vertexColor.a);
+            haze = fog.y > fog.x ? fog.z * clamp((length(cameraPosition - vertexPosition) - fog.x) / (fog.y - fog.x), 0.0, 1.0) : 0.0;
+        #ifdef TEXTURED
+            uv = vertexTexCoord;
+        #endif
+            gl_Position = viewProjection * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The fragment shader for placed meshes; without a texture it only fogs the colour.</summary>
+    public static string PlacedFragment(bool flat, bool textured) => Interpolation(flat) + Texturing(textured) +
+        """
+        SHADE in vec4 color;
+        in float haze;
+        uniform vec3 fogColor;
+        #ifdef TEXTURED
+        in vec2 uv;
+        uniform sampler2D texture0;
+        #endif
+        out vec4 finalColor;
+        void main()
+        {
+        #ifdef TEXTURED
+            vec4 base = texture(texture0, uv) * color;
+        #else
+            vec4 base = color;
+        #endif
+            finalColor = vec4(mix(base.rgb, fogColor, haze), base.a);
+        }
+        """;
+
+    private static string Texturing(bool textured) => textured ? "#define TEXTURED\n" : string.Empty;
+
     /// <summary>The version line, and SHADE standing for the colour's interpolation.</summary>
     private static string Interpolation(bool flat) => $"#version 330\n#define SHADE {(flat ? "flat" : "smooth")}\n";
 
