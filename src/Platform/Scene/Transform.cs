@@ -11,7 +11,11 @@ namespace Cellkeep.Platform.Scene;
 public class Transform
 {
     private static readonly Matrix4x4 Identity = Matrix4x4.Identity;
+
+    // Counts placement and hierarchy changes anywhere: while it stands still (as it does through
+    // a frame's drawing) a world matrix confirmed at its value needs no walk up the parents.
     private static int nextStamp;
+    private static int nextWorldStamp;
 
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -20,6 +24,7 @@ public class Transform
     private int cachedLocalStamp;
     private int cachedParentStamp;
     private int worldStamp;
+    private int confirmedAt;
     private Transform? cachedParent;
     private Matrix4x4 cachedWorld;
     private readonly bool keepsWorld;
@@ -185,6 +190,9 @@ public class Transform
 
     private static int NewStamp() => Interlocked.Increment(ref nextStamp);
 
+    /// <summary>Called when a node changes parent, so world matrices confirmed before are checked again.</summary>
+    internal static void HierarchyChanged() => NewStamp();
+
     /// <summary>
     /// The world matrix and a stamp that changes whenever it does: kept from the last read while
     /// this placement, the parent and the parent's stamp are all as they were then. Returned by
@@ -192,6 +200,13 @@ public class Transform
     /// </summary>
     private ref readonly Matrix4x4 WorldMatrix(out int stamp)
     {
+        var epoch = Volatile.Read(ref nextStamp);
+        if (confirmedAt == epoch)
+        {
+            stamp = worldStamp;
+            return ref cachedWorld;
+        }
+
         var parent = Parent;
         var parentStamp = 0;
         ref readonly var parentWorld = ref parent is null ? ref Identity : ref parent.WorldMatrix(out parentStamp);
@@ -201,9 +216,11 @@ public class Transform
             cachedLocalStamp = localStamp;
             cachedParent = parent;
             cachedParentStamp = parentStamp;
-            worldStamp = NewStamp();
+            worldStamp = Interlocked.Increment(ref nextWorldStamp);
         }
 
+        // Only a chain of kept matrices may skip the walk: a rect layout moves without a stamp.
+        confirmedAt = keepsWorld && (parent is null || parent.confirmedAt == epoch) ? epoch : 0;
         stamp = worldStamp;
         return ref cachedWorld;
     }
