@@ -56,16 +56,53 @@ internal sealed unsafe partial class RaylibWorldRenderer
                 corner.Color = colors.IsEmpty ? flat : Pack(colors[v] * multiplier);
             }
 
-            var indexTarget = indexStaging.AsSpan(indexCount, meshIndices.Length);
-            for (var k = 0; k < indexTarget.Length; k++)
+            var written = material.Transparent
+                ? CopyIndices(meshIndices, first)
+                : CopyFacingIndices(meshIndices, target, first);
+            placedVertexCount += vertices;
+            indexCount += written;
+            run = run with { Count = run.Count + vertices, IndexCount = run.IndexCount + written };
+        }
+    }
+
+    private int CopyIndices(ReadOnlySpan<ushort> meshIndices, int first)
+    {
+        var target = indexStaging.AsSpan(indexCount, meshIndices.Length);
+        for (var k = 0; k < target.Length; k++)
+        {
+            target[k] = (ushort)(first + meshIndices[k]);
+        }
+
+        return target.Length;
+    }
+
+    /// <summary>
+    /// Copies the indices of the triangles that face the camera; solid faces turned away would
+    /// be culled by GL anyway, but only after the software renderer had set them up. Returns how
+    /// many indices it wrote.
+    /// </summary>
+    private int CopyFacingIndices(ReadOnlySpan<ushort> meshIndices, ReadOnlySpan<PlacedVertexData> corners, int first)
+    {
+        var target = indexStaging.AsSpan(indexCount, meshIndices.Length);
+        var written = 0;
+        for (var k = 0; k + 2 < meshIndices.Length; k += 3)
+        {
+            int i0 = meshIndices[k], i1 = meshIndices[k + 1], i2 = meshIndices[k + 2];
+            var a = corners[i0].Position;
+            var outward = Vector3.Cross(corners[i1].Position - a, corners[i2].Position - a);
+            var away = orthographic ? Vector3.Dot(outward, viewForward) : Vector3.Dot(outward, a - cameraPosition);
+            if (away > 0)
             {
-                indexTarget[k] = (ushort)(first + meshIndices[k]);
+                continue;
             }
 
-            placedVertexCount += vertices;
-            indexCount += meshIndices.Length;
-            run = run with { Count = run.Count + vertices, IndexCount = run.IndexCount + meshIndices.Length };
+            target[written] = (ushort)(first + i0);
+            target[written + 1] = (ushort)(first + i1);
+            target[written + 2] = (ushort)(first + i2);
+            written += 3;
         }
+
+        return written;
     }
 
     /// <summary>The placed draw the next copy joins: the last one held, when it draws the same way and has room, else a new one.</summary>

@@ -39,6 +39,8 @@ internal sealed unsafe partial class RaylibWorldRenderer : IDisposable
     private QuadVertexData[] quadStaging = new QuadVertexData[1024];
     private Matrix4x4 viewProjection;
     private Vector3 cameraPosition;
+    private Vector3 viewForward;
+    private bool orthographic;
     private uint activeShader;
 
     public RaylibWorldRenderer()
@@ -117,6 +119,8 @@ internal sealed unsafe partial class RaylibWorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         viewProjection = view.ViewProjection;
         cameraPosition = view.CameraPosition;
+        viewForward = new Vector3(view.View.M13, view.View.M23, view.View.M33);
+        orthographic = view.Projection.M34 == 0;
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         SetFrameUniforms(flatShader, flatAt, view.Settings);
