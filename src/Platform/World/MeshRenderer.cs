@@ -14,6 +14,7 @@ public sealed class MeshRenderer : Component
     private Mesh? mesh;
     private Material? material;
     private MeshBatch? batch;
+    private Transform? placement;
     private int slot = -1;
 
     public Mesh? Mesh
@@ -116,7 +117,8 @@ public sealed class MeshRenderer : Component
     /// <summary>For the world pass: adds this instance to <paramref name="batch"/> when it lies inside the view.</summary>
     internal void GatherInto(MeshBatch batch, in Frustum frustum)
     {
-        ref readonly var world = ref Transform.LocalToWorldRef;
+        // Kept from joining the batch: a node's transform never changes, and this saves a hop a renderer each frame.
+        ref readonly var world = ref (placement ?? Transform).LocalToWorldRef;
         if (mesh is not null && frustum.Intersects(mesh.Bounds.Transformed(world)))
         {
             batch.Gather(world, Tint);
@@ -125,6 +127,7 @@ public sealed class MeshRenderer : Component
 
     private void JoinBatch(MeshBatch target)
     {
+        placement = Transform;
         batch = target;
         slot = target.Add(this);
     }

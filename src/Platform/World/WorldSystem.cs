@@ -116,10 +116,11 @@ public sealed partial class WorldSystem
 
             batch.BeginGather();
             var members = batch.Members;
+            var everyLayer = mask == LayerMask.Everything; // then no renderer's node needs reading
             for (var i = 0; i < members.Count; i++)
             {
                 var renderer = members[i];
-                if ((mask & (1 << renderer.Node.Layer)) != 0)
+                if (everyLayer || (mask & (1 << renderer.Node.Layer)) != 0)
                 {
                     renderer.GatherInto(batch, frustum);
                 }
