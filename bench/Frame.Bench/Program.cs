@@ -68,7 +68,7 @@ public static class Program
 
             frameMs.Add(elapsed);
             workMs.Add((workTicks * 1000.0 / Stopwatch.Frequency) + demo.World.LastFrame.CollectMilliseconds);
-            drawCalls.Add(demo.World.LastFrame.DrawCalls + window.Renderer.TriangleBatchesLastFrame);
+            drawCalls.Add(window.Renderer.WorldGlDrawsLastFrame + window.Renderer.TriangleBatchesLastFrame);
             submitMs.Add(window.Renderer.WorldSubmitMilliseconds);
             presentMs.Add(window.Renderer.PresentMilliseconds);
             allocated += spent;
@@ -83,8 +83,8 @@ public static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  own work      p50 {Percentile(workMs, 0.5):F2} ms   p99 {Percentile(workMs, 0.99):F2} ms (updates and draw lists)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  GL submit     p50 {Percentile(submitMs, 0.5):F2} ms   p99 {Percentile(submitMs, 0.99):F2} ms (world draws handed to GL)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  present       p50 {Percentile(presentMs, 0.5):F2} ms   p99 {Percentile(presentMs, 0.99):F2} ms (waiting for the rasteriser)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  draw calls    {Percentile(drawCalls.ConvertAll(c => (double)c), 0.5):F0} a frame ({stats.MeshDraws} mesh batches, {stats.QuadDraws} quad runs, {window.Renderer.TriangleBatchesLastFrame} interface runs)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  drawn         {stats.Instances} instances, {stats.Triangles} triangles, {stats.Billboards} billboards, {stats.Particles} particles"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  draw calls    {Percentile(drawCalls.ConvertAll(c => (double)c), 0.5):F0} GL draws a frame ({window.Renderer.WorldGlDrawsLastFrame} for the world from {stats.MeshDraws} mesh batches and {stats.QuadDraws} quad runs, {window.Renderer.TriangleBatchesLastFrame} interface runs)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  drawn         {stats.Instances} instances, {stats.Triangles} mesh triangles, {stats.Billboards} billboards, {stats.Particles} particles; {window.Renderer.WorldGlTrianglesLastFrame} world triangles handed to GL"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated     {allocated / Math.Max(1, frameMs.Count)} bytes a frame on average, in {allocatingFrames} of {frameMs.Count} frames"));
         return 0;
     }

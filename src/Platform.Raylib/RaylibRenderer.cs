@@ -27,6 +27,12 @@ public sealed class RaylibRenderer : IRenderer, IWorldRenderer, IDisposable
     /// <summary>Time the last frame's world draws took to hand to GL, milliseconds.</summary>
     public double WorldSubmitMilliseconds => world?.LastSubmitMilliseconds ?? 0;
 
+    /// <summary>GL draws of the last frame's world.</summary>
+    public int WorldGlDrawsLastFrame => world?.LastGlDraws ?? 0;
+
+    /// <summary>Triangles of the last frame's world handed to GL (meshes and quads).</summary>
+    public int WorldGlTrianglesLastFrame => world?.LastGlTriangles ?? 0;
+
     /// <summary>
     /// Time the last present took (the wait for the rasteriser to finish), milliseconds. A frame is
     /// flushed to the rasteriser as it ends and presented as the next one begins to draw, so a

@@ -22,6 +22,12 @@ internal sealed unsafe partial class RaylibWorldRenderer
     /// </summary>
     public double LastSubmitMilliseconds { get; private set; }
 
+    /// <summary>GL draws the last frame's world made (instanced meshes, placed runs and quad runs).</summary>
+    public int LastGlDraws { get; private set; }
+
+    /// <summary>Triangles the last frame's world handed to GL, after the placed ones turned away were left out.</summary>
+    public int LastGlTriangles { get; private set; }
+
     public void DrawMeshInstances(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Rendering.Color> tints)
     {
         if (!Ready || transforms.IsEmpty)
@@ -102,6 +108,7 @@ internal sealed unsafe partial class RaylibWorldRenderer
     private void Flush()
     {
         var started = Stopwatch.GetTimestamp();
+        var triangles = indexCount / 3;
         instances = Refill(instances, instanceStaging, instanceCount);
         quadVertices = Refill(quadVertices, quadStaging, quadVertexCount);
         UploadPlaced();
@@ -112,15 +119,20 @@ internal sealed unsafe partial class RaylibWorldRenderer
             {
                 case WorldCommandKind.Instanced:
                     Run(command, command.Mesh!);
+                    triangles += command.Count * command.Mesh!.IndexCount / 3;
                     break;
                 case WorldCommandKind.Placed:
                     RunPlaced(command);
                     break;
                 default:
                     RunQuads(command);
+                    triangles += command.Count / 2;
                     break;
             }
         }
+
+        LastGlDraws = commandCount;
+        LastGlTriangles = triangles;
 
         commandCount = 0;
         instanceCount = 0;

@@ -147,7 +147,7 @@ public partial class Node
         var wasLive = IsLive;
         Parent?.children.Remove(this);
         Parent = parent;
-        Transform.HierarchyChanged();
+        Transform.ParentChanged(parent?.Transform);
         parent?.children.Add(this);
         if (worldPositionStays)
         {
@@ -181,7 +181,7 @@ public partial class Node
         IsDestroyed = true;
         Parent?.children.Remove(this);
         Parent = null;
-        Transform.HierarchyChanged();
+        Transform.ParentChanged(null);
     }
 
     public override string ToString() => Name;

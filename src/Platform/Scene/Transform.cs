@@ -15,7 +15,6 @@ public class Transform
     // Counts placement and hierarchy changes anywhere: while it stands still (as it does through
     // a frame's drawing) a world matrix confirmed at its value needs no walk up the parents.
     private static int nextStamp;
-    private static int nextWorldStamp;
 
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -26,6 +25,7 @@ public class Transform
     private int worldStamp;
     private int confirmedAt;
     private Transform? cachedParent;
+    private Transform? parent;
     private Matrix4x4 cachedWorld;
     private readonly bool keepsWorld;
 
@@ -37,7 +37,8 @@ public class Transform
 
     public Node Node { get; }
 
-    public Transform? Parent => Node.Parent?.Transform;
+    /// <summary>The parent node's transform, kept by the node as it changes parent so the world matrix reads it in one step.</summary>
+    public Transform? Parent => parent;
 
     public Vector3 LocalPosition
     {
@@ -208,8 +209,12 @@ public class Transform
 
     private static int NewStamp() => Interlocked.Increment(ref nextStamp);
 
-    /// <summary>Called when a node changes parent, so world matrices confirmed before are checked again.</summary>
-    internal static void HierarchyChanged() => NewStamp();
+    /// <summary>Called as the node changes parent; world matrices confirmed before are checked again.</summary>
+    internal void ParentChanged(Transform? newParent)
+    {
+        parent = newParent;
+        NewStamp();
+    }
 
     /// <summary>
     /// The world matrix and a stamp that changes whenever it does: kept from the last read while
@@ -234,7 +239,7 @@ public class Transform
             cachedLocalStamp = localStamp;
             cachedParent = parent;
             cachedParentStamp = parentStamp;
-            worldStamp = Interlocked.Increment(ref nextWorldStamp);
+            worldStamp++; // a child keeps its parent's reference too, so a count per transform tells its changes apart
         }
 
         // Only a chain of kept matrices may skip the walk: a rect layout moves without a stamp.
