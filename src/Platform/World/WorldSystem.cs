@@ -109,23 +109,12 @@ public sealed partial class WorldSystem
         for (var b = 0; b < batches.Count; b++)
         {
             var batch = batches[b];
-            if (batch.Material.Transparent != transparent || batch.Members.Count == 0)
+            if (batch.Material.Transparent != transparent || batch.Members.IsEmpty)
             {
                 continue;
             }
 
-            batch.BeginGather();
-            var members = batch.Members;
-            var everyLayer = mask == LayerMask.Everything; // then no renderer's node needs reading
-            for (var i = 0; i < members.Count; i++)
-            {
-                var renderer = members[i];
-                if (everyLayer || (mask & (1 << renderer.Node.Layer)) != 0)
-                {
-                    renderer.GatherInto(batch, frustum);
-                }
-            }
-
+            batch.GatherVisible(frustum, mask);
             if (batch.Count == 0)
             {
                 continue;
