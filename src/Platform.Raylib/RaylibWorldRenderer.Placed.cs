@@ -21,6 +21,7 @@ internal sealed unsafe partial class RaylibWorldRenderer
 
     private PlacedVertexData[] placedStaging = new PlacedVertexData[4096];
     private ushort[] indexStaging = new ushort[8192];
+    private readonly uint[] cornerColors = new uint[PlacedVertexLimit];
     private int placedVertexCount;
     private int indexCount;
     private uint placedVertices;
@@ -39,13 +40,22 @@ internal sealed unsafe partial class RaylibWorldRenderer
         var texture = TextureId(material.Texture);
         var materialColor = ToVector(material.Color);
         EnsurePlacedRoom(vertices * transforms.Length, meshIndices.Length * transforms.Length);
+        var packed = cornerColors.AsSpan(0, vertices);
+        var packedFor = new Vector4(float.NaN);
         for (var i = 0; i < transforms.Length; i++)
         {
             ref var run = ref PlacedRun(material, texture, vertices);
             var first = placedVertexCount - run.Offset;
             ref readonly var m = ref transforms[i];
+
+            // Copies of one batch mostly share a tint, so their corner colours are worked out once.
             var multiplier = ToVector(tints[i]) * materialColor;
-            var flat = Pack(multiplier);
+            if (multiplier != packedFor)
+            {
+                PackColors(colors, multiplier, packed);
+                packedFor = multiplier;
+            }
+
             var target = placedStaging.AsSpan(placedVertexCount, vertices);
             for (var v = 0; v < target.Length; v++)
             {
@@ -53,7 +63,7 @@ internal sealed unsafe partial class RaylibWorldRenderer
                 corner.Position = Vector3.Transform(positions[v], m);
                 corner.Normal = Vector3.TransformNormal(normals[v], m);
                 corner.Uv = uvs.IsEmpty ? default : uvs[v];
-                corner.Color = colors.IsEmpty ? flat : Pack(colors[v] * multiplier);
+                corner.Color = packed[v];
             }
 
             var written = material.Transparent
@@ -62,6 +72,20 @@ internal sealed unsafe partial class RaylibWorldRenderer
             placedVertexCount += vertices;
             indexCount += written;
             run = run with { Count = run.Count + vertices, IndexCount = run.IndexCount + written };
+        }
+    }
+
+    private static void PackColors(ReadOnlySpan<Vector4> colors, Vector4 multiplier, Span<uint> packed)
+    {
+        if (colors.IsEmpty)
+        {
+            packed.Fill(Pack(multiplier));
+            return;
+        }
+
+        for (var v = 0; v < packed.Length; v++)
+        {
+            packed[v] = Pack(colors[v] * multiplier);
         }
     }
 
