@@ -252,7 +252,7 @@ public sealed partial class MatchMasterView
     private void LeaveSearch()
     {
         _findingGame = false;
-        Attempt(() => FadeCoverOut(0).Forget(), "Taking the search cover down");
+        Attempt(TakeSearchCoverDown, "Taking the search cover down");
         Attempt(MultiPlayerController.LeaveRoom, "Leaving the room");
         Attempt(() => SignalBus.Fire<QueueCancelSignal>(), "Cancelling the queue");
         Attempt(() => SignalBus.Fire(new MetaActivatedSignal(false)), "Showing the village again");
@@ -267,6 +267,16 @@ public sealed partial class MatchMasterView
         catch (Exception e)
         {
             Log.Exception(e, what + " failed");
+        }
+    }
+
+    /// <summary>The cover goes without the "found" message its wait counter would bring.</summary>
+    private static void TakeSearchCoverDown()
+    {
+        if (OverlayView.instance is { } cover)
+        {
+            cover.waitSecondsText.Node.SetActive(false);
+            cover.FadeOut(0).Forget();
         }
     }
 

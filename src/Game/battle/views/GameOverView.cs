@@ -163,8 +163,7 @@ public sealed partial class GameOverView : Component
             return;
         }
 
-        var ads = AdsObj.instance;
-        if (ads is { AdsEnabled: true })
+        if (RewardedVideoState.instance is { AdsEnabled: true } && AdsObj.instance is { } ads)
         {
             ads.ShowAd(AdPlacementType.WinScreenTriple);
         }
