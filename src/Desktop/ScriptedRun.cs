@@ -16,7 +16,7 @@ namespace Cellkeep.Desktop;
 /// </summary>
 public sealed class ScriptedRun
 {
-    public static readonly string[] Names = ["village-pile", "village-drag", "village-window"];
+    public static readonly string[] Names = ["village-pile", "village-drag", "village-window", "battle"];
 
     /// <summary>What the script stacks, in order: a spread of units, packs, resources and crates.</summary>
     private static readonly string[] Rewards =
@@ -32,6 +32,7 @@ public sealed class ScriptedRun
     private const int Placed = 16;
 
     private readonly string name;
+    private readonly ScriptedBattle? battle;
     private readonly SwitchablePointerSource pointer;
     private readonly FrameLoop loop;
     private readonly SceneHost scenes;
@@ -46,12 +47,24 @@ public sealed class ScriptedRun
         this.scenes = scenes;
         this.pointer = pointer;
         loop = scenes.Loop;
+        battle = name == "battle" ? new ScriptedBattle(pointer, scenes) : null;
         loop.AddPhaseHandler(FramePhase.Update, Step);
     }
 
     private void Step()
     {
         var frame = loop.Time.FrameCount;
+        if (battle is not null)
+        {
+            if (FindGate() is { } terms)
+            {
+                terms.DestroySelf();
+            }
+
+            battle.Step(frame);
+            return;
+        }
+
         switch (stage)
         {
             case 0 when FindGate() is { } gate:

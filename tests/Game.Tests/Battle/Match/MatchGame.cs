@@ -19,9 +19,9 @@ namespace Cellkeep.Game.Tests.Battle.Match;
 /// </summary>
 internal sealed class MatchGame : IDisposable
 {
-    public MatchGame(int tutorialStep = PlayerActivityAggregate.TutorialDoneStep, IRoomClient? rooms = null)
+    public MatchGame(int tutorialStep = PlayerActivityAggregate.TutorialDoneStep, IRoomClient? rooms = null, string? database = null)
     {
-        Game = new MetaHarness(rooms: rooms, seedOpponents: true).RunToMeta();
+        Game = new MetaHarness(database, rooms: rooms, seedOpponents: true).RunToMeta();
         Resolve<PlayerActivityController>().SetTutorialStep(tutorialStep);
         var ui = Host.Scene.Add(new Node("TestBattleUi", isRect: true));
         ui.AddComponent(new Canvas { SortOrder = 10 });
