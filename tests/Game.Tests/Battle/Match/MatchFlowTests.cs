@@ -40,6 +40,8 @@ public sealed class MatchFlowTests
         Assert.Equal(started, match.Resolve<PlayerActivityAggregate>().MatchesStarted);
         Assert.NotNull(match.Flow.battleGridView);
         Assert.False(match.Cover.IsShown);
+        var bot = match.Flow.bot!;
+        Assert.Equal(("Bot", MatchMasterView.BotSpeed), (bot.Node.Name, bot.ticksBetweenSpawning));
     }
 
     [Fact]
@@ -225,8 +227,13 @@ public sealed class MatchFlowTests
         match.Game.OnLoop(() => tweened.Transform.ScaleTo(2, 10));
         match.Host.ExpectFault("Removing the battle board failed");
 
+        var bot = match.Flow.bot!;
         match.Game.OnLoop(match.Flow.CleanMatchUp);
+        match.Host.RunFrames(1);
 
+        Assert.Null(match.Flow.bot);
+        Assert.True(bot.Node.IsDestroyed);
+        Assert.Null(match.Host.FindNodeOrNull("Bot"));
         Assert.Null(match.Flow.battleGridView);
         Assert.Empty(match.Resolve<List<UnitModel>>());
         Assert.False(match.Battle.RunningBattleground);
