@@ -34,9 +34,9 @@ public sealed record LaunchOptions(
           --script NAME      a developer's scripted path for screenshots: village-pile (the
                              village board with a full stack pile), village-drag (the same
                              with a drag under way), village-window (a pack's window) or
-                             battle (past the tutorial at the level that opens online play,
-                             battle after battle, each one's last hash logged); it accepts
-                             the terms and uses its own pointer
+                             match (past the tutorial at the level that opens online play,
+                             match after match from the Battle button, each one's last hash
+                             logged); it accepts the terms and uses its own pointer
           --help             show this text
 
         The economy simulator plays DAYS days of a new player without a window and writes

@@ -16,7 +16,7 @@ namespace Cellkeep.Desktop;
 /// </summary>
 public sealed class ScriptedRun
 {
-    public static readonly string[] Names = ["village-pile", "village-drag", "village-window", "battle"];
+    public static readonly string[] Names = ["village-pile", "village-drag", "village-window", "match"];
 
     /// <summary>What the script stacks, in order: a spread of units, packs, resources and crates.</summary>
     private static readonly string[] Rewards =
@@ -32,7 +32,7 @@ public sealed class ScriptedRun
     private const int Placed = 16;
 
     private readonly string name;
-    private readonly ScriptedBattle? battle;
+    private readonly ScriptedMatch? match;
     private readonly SwitchablePointerSource pointer;
     private readonly FrameLoop loop;
     private readonly SceneHost scenes;
@@ -47,21 +47,21 @@ public sealed class ScriptedRun
         this.scenes = scenes;
         this.pointer = pointer;
         loop = scenes.Loop;
-        battle = name == "battle" ? new ScriptedBattle(pointer, scenes) : null;
+        match = name == "match" ? new ScriptedMatch(pointer, scenes) : null;
         loop.AddPhaseHandler(FramePhase.Update, Step);
     }
 
     private void Step()
     {
         var frame = loop.Time.FrameCount;
-        if (battle is not null)
+        if (match is not null)
         {
             if (FindGate() is { } terms)
             {
                 terms.DestroySelf();
             }
 
-            battle.Step(frame);
+            match.Step(frame);
             return;
         }
 

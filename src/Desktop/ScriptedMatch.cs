@@ -16,12 +16,12 @@ using static Cellkeep.Game.App.TypeDefinition;
 namespace Cellkeep.Desktop;
 
 /// <summary>
-/// The developer's "battle" path: it makes the player one who has finished the tutorial and reached the
+/// The developer's "match" path: it makes the player one who has finished the tutorial and reached the
 /// level that opens online play, then plays battle after battle as a player would, through the pointer:
 /// Play, a tap on a unit of the battle board every half second, Continue on the game-over window. Each
 /// battle's last tick, state hash and result are logged, so two runs against one server can be compared.
 /// </summary>
-public sealed class ScriptedBattle
+public sealed class ScriptedMatch
 {
     /// <summary>The lowest level at which online play opens.</summary>
     public const int OnlineLevel = 5;
@@ -38,7 +38,7 @@ public sealed class ScriptedBattle
     private BattleStateSnapshot? lastState;
     private Vector2? released;
 
-    public ScriptedBattle(SwitchablePointerSource pointer, SceneHost scenes)
+    public ScriptedMatch(SwitchablePointerSource pointer, SceneHost scenes)
     {
         this.scenes = scenes;
         this.pointer = new ScriptedPointerSource(pointer.ScreenSize);
