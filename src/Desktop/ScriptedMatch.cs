@@ -74,7 +74,7 @@ public sealed class ScriptedMatch
                 }
 
                 break;
-            case Stage.Searching when !flow.FindingGame && flow.battleGridView is not null:
+            case Stage.Searching when !flow.FindingGame && (ended || ApplicationContext.Instance.Resolve<MatchAggregate>().MatchStarted):
                 (stage, stagedAt) = (Stage.Battle, frame);
                 break;
             case Stage.Battle when ended:
