@@ -48,6 +48,7 @@ public static partial class MetaScreen
         BuildTopBar(meta, assets);
         var (navigation, buttons) = BuildNavigationBar(meta, assets);
         meta.AddComponent(new MetaUi { metaMainView = mainView, metaDeckView = deckView });
+        Battle.Views.BattleScreenBuilder.Build(scene, assets);
         BuildPopupLoader(scene, assets);
         BattlePlates.Build(scene, assets);
         scene.Add(new Node("MatchMasterView")).AddComponent(new MatchMasterView());

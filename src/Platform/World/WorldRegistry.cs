@@ -35,5 +35,8 @@ internal sealed class WorldRegistry
     /// <summary>Enabled environments in the order they were enabled; the last one sets the scene's light.</summary>
     public List<WorldEnvironment> Environments { get; } = [];
 
+    /// <summary>The world system drawing this host, once one is made.</summary>
+    public WorldSystem? System { get; set; }
+
     public MeshBatch BatchFor(Mesh mesh, Material material) => Meshes.For(mesh, material);
 }

@@ -31,10 +31,14 @@ public sealed partial class WorldSystem
         this.host = host;
         _renderer = renderer;
         registry = WorldRegistry.For(host);
+        registry.System = this;
         this.frames = frames;
         Screen = frames.Renderer;
         frames.AddLayer(FrameRenderer.WorldLayer, Draw);
     }
+
+    /// <summary>The world that draws the scenes of <paramref name="host"/>; null when none was made for it.</summary>
+    public static WorldSystem? Of(SceneHost host) => WorldRegistry.For(host).System;
 
     /// <summary>The camera to draw through; null for <see cref="World.Camera.Main"/>.</summary>
     public Camera? Camera { get; set; }

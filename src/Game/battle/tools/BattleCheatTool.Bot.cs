@@ -1,6 +1,7 @@
 using Cellkeep.Game.Battle.Bots;
 using Cellkeep.Game.Battle.Match;
 using Cellkeep.Game.Battle.Model;
+using Cellkeep.Game.Battle.Views;
 using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Logging;
 using static Cellkeep.Game.App.TypeDefinition;
@@ -36,5 +37,7 @@ public sealed partial class BattleCheatTool
 
     private static void HideBattleCounters()
     {
+        BattleUi.instance?.nextSpawnIndicator.SetActive(false);
+        TopInfoBattleUi.instance?.shieldCount.Node.Parent?.SetActive(false);
     }
 }
