@@ -27,7 +27,7 @@ public sealed class ScriptedMatch
     public const int OnlineLevel = 5;
 
     private const int LaunchEvery = 30;
-    private const int PauseFrames = 60;
+    private const int PauseFrames = 240;
 
     private readonly ScriptedPointerSource pointer;
     private readonly SceneHost scenes;
@@ -107,6 +107,7 @@ public sealed class ScriptedMatch
             Log.Message($"Developer path: level {wallet.Level} raised to {OnlineLevel}, tutorial marked done");
             wallet.Level = OnlineLevel;
             wallet.Experience = 0;
+            context.Resolve<PlayerProfileModel>().level = OnlineLevel;
             context.Resolve<SignalBus>().Fire<ResourceBalanceChangeSignal>();
         }
     }

@@ -15,9 +15,10 @@ public sealed class BattlePlates : Component, IInitter
     /// <summary>Draw order: over the battle's interface, under the windows.</summary>
     public const int SortOrder = 60;
 
-    private static readonly Vector2 PlateSize = new(470, 150);
-    private static readonly Vector2 OpponentPosition = new(260, -100);
-    private static readonly Vector2 PlayerPosition = new(-260, -100);
+    /// <summary>Under the battle's top bar, in the corners beside the far end of the field.</summary>
+    private static readonly Vector2 PlateSize = new(380, 128);
+    private static readonly Vector2 OpponentPosition = new(202, -252);
+    private static readonly Vector2 PlayerPosition = new(-202, -252);
     private static readonly Color HpBack = Color.FromBytes(0x2A, 0x14, 0x14);
     private static readonly Color HpFill = Color.FromBytes(0xE0, 0x3E, 0x3E);
 
@@ -61,16 +62,16 @@ public sealed class BattlePlates : Component, IInitter
         ViewNodes.Place(plate, anchor, position, PlateSize);
         plate.AddComponent(new Image { Sprite = assets.Shapes.RoundedPanel(ViewStyle.Radius), Type = ImageType.Sliced, Color = ViewStyle.Plate, RaycastTarget = false });
         var faceNode = ViewNodes.Child(plate, "Face");
-        ViewNodes.Place(faceNode, new Vector2(0, 0.5f), new Vector2(72, 0), new Vector2(112));
+        ViewNodes.Place(faceNode, new Vector2(0, 0.5f), new Vector2(62, 0), new Vector2(96));
         faceNode.AddComponent(new Image { Sprite = face, PreserveAspect = true, RaycastTarget = false });
 
-        var nameText = Line(plate, "PlayerName", assets, ViewStyle.BodySize, Color.White, withHp ? 36 : 26);
-        var levelText = Line(plate, "PlayerLevel", assets, ViewStyle.SmallSize - 4, ViewStyle.Gold, withHp ? -6 : -30);
+        var nameText = Line(plate, "PlayerName", assets, ViewStyle.SmallSize + 2, Color.White, withHp ? 34 : 20);
+        var levelText = Line(plate, "PlayerLevel", assets, ViewStyle.SmallSize - 8, ViewStyle.Gold, withHp ? -2 : -24);
         var presenter = plate.AddComponent(new PlayerProfileBattlePresenter { playerNameText = nameText, playerLevelText = levelText });
         if (withHp)
         {
             var bar = ViewNodes.Child(plate, "HpBar");
-            ViewNodes.Place(bar, new Vector2(0, 0.5f), new Vector2(300, -46), new Vector2(300, 34));
+            ViewNodes.Place(bar, new Vector2(0, 0.5f), new Vector2(242, -38), new Vector2(240, 32));
             bar.AddComponent(new Image { Sprite = assets.Shapes.RoundedPanel(16), Type = ImageType.Sliced, Color = HpBack, RaycastTarget = false });
             var fill = ViewNodes.Child(bar, "Fill");
             fill.RectTransform!.Stretch();
@@ -79,7 +80,7 @@ public sealed class BattlePlates : Component, IInitter
             fill.AddComponent(new Image { Sprite = assets.Shapes.RoundedPanel(14), Type = ImageType.Sliced, Color = HpFill, RaycastTarget = false });
             var slider = bar.AddComponent(new Slider { FillRect = fill.RectTransform });
             slider.Value = 1;
-            var hp = ViewNodes.Label(bar, "HpText", assets, 28, Color.White);
+            var hp = ViewNodes.Label(bar, "HpText", assets, 24, Color.White);
             presenter.hpSlider = slider;
             presenter.hpText = hp;
         }
@@ -94,7 +95,7 @@ public sealed class BattlePlates : Component, IInitter
         text.WordWrap = false;
         text.AutoSize = true;
         text.MinFontSize = 22;
-        ViewNodes.Place(text.Node, new Vector2(0, 0.5f), new Vector2(300, y), new Vector2(300, 52));
+        ViewNodes.Place(text.Node, new Vector2(0, 0.5f), new Vector2(242, y), new Vector2(240, 46));
         return text;
     }
 }
