@@ -18,7 +18,8 @@ namespace Cellkeep.Desktop;
 /// <summary>
 /// The developer's "match" path: it makes the player one who has finished the tutorial and reached the
 /// level that opens online play, then plays battle after battle as a player would, through the pointer:
-/// Play, a tap on a unit of the battle board every half second, Continue on the game-over window. Each
+/// Play, a tap on a unit of the battle board every half second, the king's charge once the units have run
+/// out, Continue on the game-over window. Each
 /// battle's last tick, state hash and result are logged, so two runs against one server can be compared.
 /// </summary>
 public sealed class ScriptedMatch
@@ -34,6 +35,7 @@ public sealed class ScriptedMatch
     private Stage stage;
     private long stagedAt;
     private bool ended;
+    private bool charged;
     private bool subscribed;
     private BattleStateSnapshot? lastState;
     private Vector2? released;
@@ -70,7 +72,7 @@ public sealed class ScriptedMatch
                 if (Find("PlayButton") is { } play)
                 {
                     Tap(play);
-                    (stage, stagedAt, ended) = (Stage.Searching, frame, false);
+                    (stage, stagedAt, ended, charged) = (Stage.Searching, frame, false, false);
                 }
 
                 break;
@@ -81,7 +83,17 @@ public sealed class ScriptedMatch
                 (stage, stagedAt) = (Stage.GameOver, frame);
                 break;
             case Stage.Battle when (frame - stagedAt) % LaunchEvery == 0:
-                LaunchOne(flow);
+                // Out of units, the king charges, as a player would.
+                if (Find("KingChargeButton") is { } charge && !charged)
+                {
+                    Tap(charge);
+                    charged = true;
+                }
+                else
+                {
+                    LaunchOne(flow);
+                }
+
                 break;
             case Stage.GameOver when Find("GameOverContent")?.GetComponentInParent<Popup>()?.allowClosing == true && frame - stagedAt > PauseFrames:
                 Tap(Find("ContinueButton")!);
