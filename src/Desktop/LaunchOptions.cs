@@ -36,7 +36,8 @@ public sealed record LaunchOptions(
                              with a drag under way), village-window (a pack's window) or
                              match (past the tutorial at the level that opens online play,
                              match after match from the Battle button, each one's last hash
-                             logged); it accepts the terms and uses its own pointer
+                             logged; match-once stops in the village after the first); it
+                             accepts the terms and uses its own pointer
           --help             show this text
 
         The economy simulator plays DAYS days of a new player without a window and writes

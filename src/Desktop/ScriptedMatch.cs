@@ -32,6 +32,7 @@ public sealed class ScriptedMatch
 
     private readonly ScriptedPointerSource pointer;
     private readonly SceneHost scenes;
+    private readonly bool once;
     private Stage stage;
     private long stagedAt;
     private bool ended;
@@ -40,14 +41,16 @@ public sealed class ScriptedMatch
     private BattleStateSnapshot? lastState;
     private Vector2? released;
 
-    public ScriptedMatch(SwitchablePointerSource pointer, SceneHost scenes)
+    /// <param name="once">Stay in the village after the first match.</param>
+    public ScriptedMatch(SwitchablePointerSource pointer, SceneHost scenes, bool once = false)
     {
+        this.once = once;
         this.scenes = scenes;
         this.pointer = new ScriptedPointerSource(pointer.ScreenSize);
         pointer.Scripted = this.pointer;
     }
 
-    private enum Stage { Village, Searching, Battle, GameOver, Returning }
+    private enum Stage { Village, Searching, Battle, GameOver, Returning, Done }
 
     /// <summary>One frame of the path; <paramref name="frame"/> is the loop's frame number.</summary>
     public void Step(long frame)
@@ -100,7 +103,7 @@ public sealed class ScriptedMatch
                 (stage, stagedAt) = (Stage.Returning, frame);
                 break;
             case Stage.Returning when MetaUi.IsMetaActivated && !cover.IsShown:
-                (stage, stagedAt) = (Stage.Village, frame);
+                (stage, stagedAt) = (once ? Stage.Done : Stage.Village, frame);
                 break;
         }
     }

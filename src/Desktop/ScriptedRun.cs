@@ -16,7 +16,7 @@ namespace Cellkeep.Desktop;
 /// </summary>
 public sealed class ScriptedRun
 {
-    public static readonly string[] Names = ["village-pile", "village-drag", "village-window", "battle", "match"];
+    public static readonly string[] Names = ["village-pile", "village-drag", "village-window", "battle", "match", "match-once"];
 
     /// <summary>The decks of the scripted computer battle.</summary>
     private static readonly CardType[] OwnDeck = [CardType.Knight, CardType.Archer, CardType.Mage, CardType.HeavyKnight];
@@ -51,7 +51,7 @@ public sealed class ScriptedRun
         this.scenes = scenes;
         this.pointer = pointer;
         loop = scenes.Loop;
-        match = name == "match" ? new ScriptedMatch(pointer, scenes) : null;
+        match = name.StartsWith("match", StringComparison.Ordinal) ? new ScriptedMatch(pointer, scenes, once: name == "match-once") : null;
         loop.AddPhaseHandler(FramePhase.Update, Step);
     }
 
