@@ -129,7 +129,7 @@ public sealed partial class MatchMasterView
             if (success)
             {
                 Log.Warning($"The opponent did not introduce itself within {IntroductionWaitSeconds} s; leaving the room, the computer plays");
-                MultiPlayerController.LeaveRoom();
+                MultiPlayerController.AbandonMatch();
             }
 
             Log.Message("Starting b battle " + balanced.playerName);
@@ -253,7 +253,7 @@ public sealed partial class MatchMasterView
     {
         _findingGame = false;
         Attempt(TakeSearchCoverDown, "Taking the search cover down");
-        Attempt(MultiPlayerController.LeaveRoom, "Leaving the room");
+        Attempt(MultiPlayerController.AbandonMatch, "Leaving the room");
         Attempt(() => SignalBus.Fire<QueueCancelSignal>(), "Cancelling the queue");
         Attempt(() => SignalBus.Fire(new MetaActivatedSignal(false)), "Showing the village again");
     }

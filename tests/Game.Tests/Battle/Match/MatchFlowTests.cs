@@ -172,6 +172,36 @@ public sealed class MatchFlowTests
         Assert.Equal(closed, rooms.Requests.Contains("close"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_met_opponent_that_never_introduces_itself_is_given_up_and_forgotten(bool escape)
+    {
+        var rooms = new ScriptedRoomClient { IsConnectedAndReady = true };
+        using var match = new MatchGame(rooms: rooms);
+        match.Resolve<PlayerResourceModel>().Level = 5; // online play opens
+        var online = match.Resolve<MultiPlayerModel>();
+        match.FindGame();
+        match.Host.RunUntil(() => match.Signals.Contains("queue entry"), 300, "the search to begin");
+        match.Host.RunUntil(() => rooms.Requests.Count > 0, 600, "the room search");
+
+        // Somebody joins and the room starts its game, but no introduction ever comes.
+        rooms.RoomName = "met";
+        online.gameStarted = true;
+        if (escape)
+        {
+            match.Host.RunFrames(60);
+            match.Game.Focus(false);
+        }
+
+        match.RunUntilSearchEnds();
+
+        Assert.Equal(escape ? 0 : 1, match.BotStarts.Count);
+        Assert.Contains("leave inactive=True", rooms.Requests);
+        Assert.False(online.gameStarted);
+        Assert.False(match.Resolve<MatchAggregate>().InOnlineGame && match.Resolve<MatchAggregate>().MatchStarted);
+    }
+
     [Fact]
     public void The_game_over_window_opens_1_7_s_after_the_end_and_not_while_the_tutorial_holds_it_back()
     {
