@@ -43,7 +43,7 @@ public sealed partial class MatchMasterView
         var started = false;
         try
         {
-            if (PlayerActivityAggregate.GetTutorialStep <= LastTutorialBattleStep)
+            if (tutorialLeadsBattles && PlayerActivityAggregate.GetTutorialStep <= LastTutorialBattleStep)
             {
                 SignalBus.Fire<QueueEntrySignal>();
                 ActivateBattleGrid();

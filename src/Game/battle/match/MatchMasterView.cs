@@ -31,6 +31,13 @@ public sealed partial class MatchMasterView : Component
     /// <summary>The tutorial holds the game-over window back while it is set.</summary>
     public bool GameOverBlocked;
 
+    /// <summary>
+    /// The first-play tutorial is there to lead the scripted battle; it sets this when it starts. Without it
+    /// the scripted battle would wait for a lead that never comes (no air drops, an opponent waiting for its
+    /// cues), so until then every press searches, whatever the tutorial step.
+    /// </summary>
+    public bool tutorialLeadsBattles;
+
     /// <summary>The running search is to be abandoned; set from outside, cleared when a search starts or escapes.</summary>
     public bool escapeQueue;
 

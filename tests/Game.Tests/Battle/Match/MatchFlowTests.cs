@@ -23,6 +23,7 @@ public sealed class MatchFlowTests
     public void Up_to_step_64_the_Play_button_prepares_the_scripted_battle_against_the_built_in_king(int step, bool tutorialFlag, CardType opponentCard)
     {
         using var match = new MatchGame(step);
+        match.Flow.tutorialLeadsBattles = true;
         var coverText = Capture(match, () => match.Cover.screenText.Value);
         var started = match.Resolve<PlayerActivityAggregate>().MatchesStarted;
 
@@ -44,10 +45,13 @@ public sealed class MatchFlowTests
         Assert.Equal(("Bot", MatchMasterView.BotSpeed), (bot.Node.Name, bot.ticksBetweenSpawning));
     }
 
-    [Fact]
-    public void Above_step_64_a_search_counts_the_match_and_without_anybody_found_the_computer_plays_a_leaderboard_profile()
+    [Theory]
+    [InlineData(65, true)]
+    [InlineData(24, false)]
+    public void Above_step_64_or_without_a_tutorial_to_lead_a_scripted_battle_a_search_counts_the_match_and_the_computer_plays(int step, bool tutorialPresent)
     {
-        using var match = new MatchGame(65);
+        using var match = new MatchGame(step);
+        match.Flow.tutorialLeadsBattles = tutorialPresent;
         var coverText = Capture(match, () => match.Cover.screenText.Value);
         var started = match.Resolve<PlayerActivityAggregate>().MatchesStarted;
 
@@ -57,6 +61,7 @@ public sealed class MatchFlowTests
         var start = Assert.Single(match.BotStarts);
         Assert.False(start.tutorial);
         Assert.Equal(MatchMasterView.SearchingText, coverText());
+        Assert.NotEqual(MatchMasterView.TutorialOpponentName, start.botProfile.playerName);
         Assert.Equal(["queue entry", "bot start", "game start"], match.Signals);
         Assert.Equal(started + 1, match.Resolve<PlayerActivityAggregate>().MatchesStarted);
         Assert.True(match.Battle.enableAirDrops);
@@ -108,6 +113,7 @@ public sealed class MatchFlowTests
     public void An_escape_asked_for_before_the_press_aborts_no_later_search(int step)
     {
         using var match = new MatchGame(step);
+        match.Flow.tutorialLeadsBattles = true;
         match.Flow.escapeQueue = true;
 
         match.FindGame();
