@@ -1,4 +1,3 @@
-using System.Numerics;
 using Cellkeep.Game.App;
 using Cellkeep.Game.Battle.Model;
 using Cellkeep.Game.Battle.Sim;
@@ -18,7 +17,6 @@ using Cellkeep.Platform.Resources;
 using Cellkeep.Platform.Scene;
 using Cellkeep.Platform.Timing;
 using Cellkeep.Platform.Ui;
-using Cellkeep.Platform.World;
 using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.BattleScreen.Bench;
@@ -67,7 +65,7 @@ internal sealed class BattleScreenRig
         gridWidth = container.Resolve<GridSetting>().BattleGridWidth;
 
         var scene = scenes.ActiveScene;
-        BuildWorld(scene);
+        MetaScreen.BuildWorld(scene);
         scene.Add(new Node("Prefabs")).AddComponent(new Prefabs { gridTile = GridItemView.Template(assets), packGlowPrefab = GridItemView.PackGlowTemplate(assets), mergeParticleEffectPrefab = MergeParticleEffect.Template(assets) });
         BattleScreenBuilder.Build(scene, assets);
         foreach (var node in scene.RootNodes.ToArray().SelectMany(r => r.SelfAndDescendants()))
@@ -110,27 +108,6 @@ internal sealed class BattleScreenRig
                 battle.AddToCharacterSpawnQueue(cell, type.ToString(), team, tick, UnitAggregate.GetStatBoost(level), level - 1);
             }
         }
-    }
-
-    /// <summary>The game scene's world: the main camera with its component and the map overlay with its crosshair and unit parent.</summary>
-    private static void BuildWorld(Platform.Scene.Scene scene)
-    {
-        var world = scene.Add(new Node("World"));
-        var cameraNode = new Node("MainCamera");
-        cameraNode.SetParent(world);
-        cameraNode.Transform.LocalPosition = new Vector3(0, 11, -14);
-        var camera = cameraNode.AddComponent(new Camera { IsMain = true, FieldOfView = 50 });
-        var pole = new Node("BattlefieldPole");
-        pole.SetParent(world);
-        cameraNode.AddComponent(new CameraMain { cam = camera, battlefieldPole = pole });
-        var map = new Node("MapUi");
-        map.SetParent(world);
-        map.SetActive(false);
-        var crosshair = new Node("Crosshair");
-        crosshair.SetParent(map);
-        var unitParent = new Node("Units");
-        unitParent.SetParent(map);
-        map.AddComponent(new MapUi { crosshair = crosshair, UnitParent = unitParent });
     }
 
     private sealed class NoUrls : IUrlOpener

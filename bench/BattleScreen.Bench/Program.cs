@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using static Cellkeep.Bench.BenchFigures;
 using Cellkeep.Platform.Audio;
 using Cellkeep.Platform.Raylib;
 using Cellkeep.Platform.Rendering;
@@ -135,23 +136,4 @@ public static class Program
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
-
-    private static double Percentile(List<double> values, double share)
-    {
-        if (values.Count == 0)
-        {
-            return 0;
-        }
-
-        var sorted = values.Order().ToList();
-        return sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Count) - 1, 0, sorted.Count - 1)];
-    }
-
-    private static int Argument(string[] args, string name, int fallback)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
-            ? value
-            : fallback;
-    }
 }
