@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using static Cellkeep.Bench.BenchFigures;
 using Cellkeep.Desktop.DemoWorld;
 using Cellkeep.Platform.Raylib;
 using Cellkeep.Platform.Timing;
@@ -80,24 +81,5 @@ public static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  drawn         {stats.Instances} instances, {stats.Triangles} triangles, {stats.Billboards} billboards, {stats.Particles} particles"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated     {allocated / Math.Max(1, frameMs.Count)} bytes a frame on average, in {allocatingFrames} of {frameMs.Count} frames"));
         return 0;
-    }
-
-    private static double Percentile(List<double> values, double share)
-    {
-        if (values.Count == 0)
-        {
-            return 0;
-        }
-
-        var sorted = values.Order().ToList();
-        return sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Count) - 1, 0, sorted.Count - 1)];
-    }
-
-    private static int Argument(string[] args, string name, int fallback)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
-            ? value
-            : fallback;
     }
 }

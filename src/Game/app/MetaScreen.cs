@@ -64,7 +64,8 @@ public static partial class MetaScreen
         scene.Add(master); // last: its creation starts every component built above
     }
 
-    private static void BuildWorld(Platform.Scene.Scene scene)
+    /// <summary>The world: the main camera with its component and battlefield pole, and the map overlay with its crosshair and unit parent.</summary>
+    public static void BuildWorld(Platform.Scene.Scene scene)
     {
         var world = scene.Add(new Node("World"));
         var cameraNode = new Node("MainCamera");
