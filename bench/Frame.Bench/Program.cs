@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using static Cellkeep.Bench.BenchFigures;
 using Cellkeep.Desktop.DemoWorld;
 using Cellkeep.Platform.Raylib;
 using Cellkeep.Platform.Rendering;
@@ -116,24 +117,5 @@ public static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Frame benchmark, headless: {demo.UnitCount} units, {width}x{height}, {workMs.Count} frames"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  own work      p50 {Percentile(workMs, 0.5):F2} ms   p99 {Percentile(workMs, 0.99):F2} ms (updates and draw lists)"));
         return 0;
-    }
-
-    private static double Percentile(List<double> values, double share)
-    {
-        if (values.Count == 0)
-        {
-            return 0;
-        }
-
-        var sorted = values.Order().ToList();
-        return sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Count) - 1, 0, sorted.Count - 1)];
-    }
-
-    private static int Argument(string[] args, string name, int fallback)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
-            ? value
-            : fallback;
     }
 }

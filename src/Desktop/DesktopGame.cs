@@ -1,4 +1,5 @@
 using Cellkeep.Game.App;
+using Cellkeep.Game.Battle.Tools;
 using Cellkeep.Game.Player;
 using Cellkeep.Game.Player.Tools;
 using Cellkeep.Game.Player.Views;
@@ -101,6 +102,8 @@ public sealed class DesktopGame : IDisposable
         {
             var tools = DevMenu.Create(scenes.ActiveScene.Root, assets, pointer);
             scenes.KeepAcrossLoads(tools.Node);
+            var battleTools = BattleCheatTool.Create(scenes.ActiveScene.Root, assets, pointer);
+            scenes.KeepAcrossLoads(battleTools.Node.Parent!);
         }
     }
 
@@ -135,10 +138,33 @@ public sealed class DesktopGame : IDisposable
             {
                 _host.CaptureNextFrame(path);
             }
+            else if (SequenceShot(options, nextFrame) is { } shot)
+            {
+                _host.CaptureNextFrame(shot);
+            }
 
             _loop.RunFrame();
             StartupTimeline.FirstFrameDrawn();
         }
+    }
+
+    /// <summary>Where frame <paramref name="frame"/> of a sequence is saved (PATH-01.png oldest), or null when it is not one.</summary>
+    private static string? SequenceShot(LaunchOptions options, long frame)
+    {
+        if (options.SequenceGap <= 0 || options.ScreenshotPath is not { } path || options.FrameLimit is not { } last)
+        {
+            return null;
+        }
+
+        var before = last - frame;
+        if (before <= 0 || before % options.SequenceGap != 0 || before / options.SequenceGap >= LaunchOptions.SequenceLength)
+        {
+            return null;
+        }
+
+        var index = LaunchOptions.SequenceLength - (int)(before / options.SequenceGap);
+        var extension = Path.GetExtension(path);
+        return string.Concat(path.AsSpan(0, path.Length - extension.Length), string.Create(System.Globalization.CultureInfo.InvariantCulture, $"-{index:00}"), extension);
     }
 
     /// <summary>

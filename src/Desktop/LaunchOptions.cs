@@ -13,17 +13,23 @@ public sealed record LaunchOptions(
     bool Dev = false,
     EconomyOptions? Economy = null,
     string? Script = null,
-    bool DemoWorld = false)
+    bool DemoWorld = false,
+    int SequenceGap = 0)
 {
+    /// <summary>How many frames a sequence saves, the last frame included.</summary>
+    public const int SequenceLength = 12;
+
     public const string Usage =
         """
-        Usage: Cellkeep [--frames N] [--screenshot PATH] [--server URL [--rooms HOST:PORT]] [--demo-ui] [--demo-world] [--dev]
-                        [--script NAME]
+        Usage: Cellkeep [--frames N] [--screenshot PATH [--sequence GAP]] [--server URL [--rooms HOST:PORT]] [--demo-ui]
+                        [--demo-world] [--dev] [--script NAME]
                Cellkeep --simulate-economy DAYS [--win-rate R] [--sessions-per-day N]
                         [--matches-per-session N] [--economy-out FOLDER]
 
           --frames N         quit after N frames (N >= 1)
           --screenshot PATH  save the last frame as a PNG file (needs --frames)
+          --sequence GAP     also save the 11 frames before it, GAP frames apart, as PATH-01.png
+                             to PATH-11.png, oldest first
           --server URL       play against the backend server at URL (http or https)
                              instead of the one built into the game, and meet other
                              players on its room service (same host, port 5081)
@@ -33,8 +39,12 @@ public sealed record LaunchOptions(
           --dev              developer tools: F3 shows the developer menu and frame counter
           --script NAME      a developer's scripted path for screenshots: village-pile (the
                              village board with a full stack pile), village-drag (the same
-                             with a drag under way) or village-window (a pack's window); it
-                             accepts the terms and uses its own pointer
+                             with a drag under way), village-window (a pack's window), battle
+                             (a computer battle played by a script on both sides) or match
+                             (past the tutorial at the level that opens online play, match
+                             after match from the Battle button, each one's last hash logged;
+                             match-once stops in the village after the first); it accepts
+                             the terms and uses its own pointer
           --help             show this text
 
         The economy simulator plays DAYS days of a new player without a window and writes
@@ -53,6 +63,7 @@ public sealed record LaunchOptions(
         string? screenshot = null;
         var demoUi = false;
         var demoWorld = false;
+        var sequence = 0;
         Uri? server = null;
         string? rooms = null;
         var dev = false;
@@ -172,6 +183,14 @@ public sealed record LaunchOptions(
                 case "--demo-world":
                     demoWorld = true;
                     break;
+                case "--sequence":
+                    if (!TryCount(args, ref i, 1, out sequence))
+                    {
+                        error = "--sequence needs a whole number of frames, at least 1.";
+                        return false;
+                    }
+
+                    break;
                 default:
                     error = $"Unknown argument '{arg}'.";
                     return false;
@@ -182,6 +201,12 @@ public sealed record LaunchOptions(
         if (screenshot is not null && frames is null)
         {
             error = "--screenshot needs --frames.";
+            return false;
+        }
+
+        if (sequence > 0 && screenshot is null)
+        {
+            error = "--sequence needs --screenshot.";
             return false;
         }
 
@@ -198,7 +223,7 @@ public sealed record LaunchOptions(
         }
 
         var economy = days is { } d ? new EconomyOptions(d, winRate, sessions, matches, economyOut) : null;
-        options = new LaunchOptions(frames, screenshot, false, demoUi, server, rooms, dev, economy, script, demoWorld);
+        options = new LaunchOptions(frames, screenshot, false, demoUi, server, rooms, dev, economy, script, demoWorld, sequence);
         return true;
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Cellkeep.Game.Battle.Match;
+using Cellkeep.Game.Battle.Views;
 using Cellkeep.Game.Grid;
 using Cellkeep.Game.Grid.Views;
 using Cellkeep.Game.Player.Views;
@@ -48,6 +50,8 @@ public static partial class MetaScreen
         meta.AddComponent(new MetaUi { metaMainView = mainView, metaDeckView = deckView });
         Battle.Views.BattleScreenBuilder.Build(scene, assets);
         BuildPopupLoader(scene, assets);
+        BattlePlates.Build(scene, assets);
+        scene.Add(new Node("MatchMasterView")).AddComponent(new MatchMasterView());
 
         var master = new Node("MasterView");
         master.AddComponent(new MasterView
@@ -60,7 +64,8 @@ public static partial class MetaScreen
         scene.Add(master); // last: its creation starts every component built above
     }
 
-    private static void BuildWorld(Platform.Scene.Scene scene)
+    /// <summary>The world: the main camera with its component and battlefield pole, and the map overlay with its crosshair and unit parent.</summary>
+    public static void BuildWorld(Platform.Scene.Scene scene)
     {
         var world = scene.Add(new Node("World"));
         var cameraNode = new Node("MainCamera");
@@ -101,6 +106,7 @@ public static partial class MetaScreen
         var contents = new List<NodeTemplate?>(new NodeTemplate?[Enum.GetValues<PopupType>().Length]);
         contents[(int)PopupType.NameChange] = NameChangeContent.Template(assets);
         contents[(int)PopupType.ItemInfo] = ItemInfoPopupContent.Template(assets);
+        contents[(int)PopupType.GameOver] = GameOverView.Template(assets);
         return contents;
     }
 

@@ -23,6 +23,9 @@ public static class BattleScreenBuilder
     public static readonly Vector3 CameraEuler = new(36, 0, 0);
     public const float CameraFieldOfView = 25;
 
+    /// <summary>The battle's air: the camera stands far back, so the haze begins beyond the field's far end.</summary>
+    public static readonly WorldSettings Environment = WorldSettings.Default with { FogStart = 95, FogEnd = 170, FogDensity = 0.45f };
+
     /// <summary>The own castle is drawn smaller and further back: it stands between the camera and the own king.</summary>
     public const float NearCastleScale = 0.55f;
     public const float NearCastleSetBack = 1.5f;
@@ -48,6 +51,9 @@ public static class BattleScreenBuilder
         var map = world.FindChild("MapUi") ?? throw new InvalidOperationException("The world has no map overlay.");
         var mapUi = map.GetComponent<MapUi>()!;
         map.AddComponent(new BattlefieldView());
+        var air = new Node("BattleEnvironment");
+        air.SetParent(map, worldPositionStays: false);
+        air.AddComponent(new WorldEnvironment { Settings = Environment });
         BuildField(map, catalog, field);
         catalog.Model(loader.Load<ModelAssets>(nameof(ModelAssets)).landingMarker).Instantiate(catalog.Palettes.Own, mapUi.crosshair);
 

@@ -113,10 +113,10 @@ public static class BattleScreenLayout
         var count = ViewNodes.Child(node, "CountView");
         count.RectTransform!.Stretch();
         var shield = ViewNodes.Child(count, "Shield");
-        ViewNodes.Place(shield, new Vector2(0, 12), new Vector2(96, 96));
+        ViewNodes.Place(shield, new Vector2(0, 24), new Vector2(72, 72));
         shield.AddComponent(new Image { Sprite = assets.Sprites.Find("ui/shield"), PreserveAspect = true, RaycastTarget = false });
-        var countText = ViewNodes.Label(count, "Count", assets, ViewStyle.HeadingSize, Color.White, "0");
-        ViewNodes.Place(countText.Node, new Vector2(0, -6), new Vector2(120, 70));
+        var countText = ViewNodes.Label(count, "Count", assets, ViewStyle.BodySize, ViewStyle.Gold, "0");
+        ViewNodes.Place(countText.Node, new Vector2(0, -34), new Vector2(120, 56));
         countText.WordWrap = false;
 
         var countdown = ViewNodes.Child(node, "CountdownView");

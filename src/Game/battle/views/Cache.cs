@@ -235,6 +235,7 @@ public sealed class Cache : Component, IInitter
     {
         view.animator.Enabled = false;
         view.ToggleUI(false);
+        view.HideLanding();
         view.Enabled = false;
     }
 

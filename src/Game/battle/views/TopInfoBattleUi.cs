@@ -92,7 +92,8 @@ public sealed class TopInfoBattleUi : Component, IInitter
             chargeSeconds = ChargeCountdownStart;
             ToggleShieldCountMode(false, true);
             CancelInvoke(countDown ??= ChargeCountDown);
-            InvokeRepeating(countDown, 0, 1);
+            ChargeCountDown();
+            InvokeRepeating(countDown, 1, 1);
         }
     }
 }

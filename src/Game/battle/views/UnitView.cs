@@ -70,6 +70,7 @@ public sealed partial class UnitView : Component
     private BattlefieldController? _battlefieldController;
     private IDeviceClock? _deviceClock;
     private UnitModel? boundModel;
+    private Action? hideLandingCall;
 
     /// <summary>The animator's states and triggers this view last asked for, for tests and tools.</summary>
     public Animator Animator => animator;
@@ -188,7 +189,14 @@ public sealed partial class UnitView : Component
         landEffect.Transform.Position = new Vector3(at.X, 0.05f, at.Z);
         landEffect.SetActive(true);
         landEffect.GetComponent<Platform.World.Particles.ParticleEffectPlayer>()?.Play();
+
+        // The effect retires itself after its first landing only; this view's later landings are hidden here.
+        CancelInvoke(hideLandingCall ??= HideLanding);
+        Invoke(hideLandingCall, (landEffect.GetComponent<IEffectParticles>()?.Duration ?? 0) + Effect.LingerSeconds, unscaled: true);
     }
+
+    /// <summary>The landing dust is put away, as a parked view's is.</summary>
+    public void HideLanding() => landEffect?.SetActive(false);
 
     protected override void OnDestroy()
     {

@@ -5,7 +5,9 @@ using Cellkeep.Game.Battle.Views;
 using Cellkeep.Game.Cards;
 using Cellkeep.Game.Player;
 using Cellkeep.Game.Tests.Support;
+using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Scene;
+using Cellkeep.Platform.Timing;
 using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.Tests.Battle.Views;
@@ -47,6 +49,25 @@ internal sealed class BattleScreenHarness : IDisposable
         Director = node.AddComponent(new ComputerBattleDirector { seed = seed, play = play });
         Host.OnLoop(() => Director.StartBattle(ComputerBattleDirector.Opponent(OpponentDeck)));
         return this;
+    }
+
+    /// <summary>Starts a battle whose clock is then paused, so only the test moves its views.</summary>
+    public BattleScreenHarness StartPaused()
+    {
+        Start(play: false);
+        Host.RunUntil(() => Battle.RunningBattleground && Units.Count >= 2, 120);
+        Host.OnLoop(() => Battle.Pause().Forget());
+
+        // The tick already waiting for its time still runs; none after it.
+        Host.RunFrames(12);
+        return this;
+    }
+
+    /// <summary>A unit put straight on the field (as a due launch would) and its view.</summary>
+    public UnitView Spawn(CardType type, int x, int y, int team = 0, int stars = 1)
+    {
+        Host.OnLoop(() => Battle.CreateUnit(type.ToString(), new Int2(x, y), team, 0, stars));
+        return Field.Find(Units[^1].id) ?? throw new InvalidOperationException($"No view for the {type}");
     }
 
     public void Dispose() => Game.Dispose();
