@@ -112,9 +112,30 @@ internal static class RequestBody
             return (null, ErrorResults.For(BackendErrorCode.InvalidRequest, "The request has no body."));
         }
 
+        if (body.IsSingleSegment)
+        {
+            return Parse<T>(new Utf8JsonReader(body.FirstSpan));
+        }
+
+        // The reader walks one span at about twice the pace of a chain of the connection's small blocks, and
+        // the copy costs far less than that difference.
+        var whole = ArrayPool<byte>.Shared.Rent(checked((int)body.Length));
         try
         {
-            var reader = new Utf8JsonReader(body);
+            body.CopyTo(whole);
+            return Parse<T>(new Utf8JsonReader(whole.AsSpan(0, (int)body.Length)));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(whole);
+        }
+    }
+
+    private static (T? Body, IResult? Refusal) Parse<T>(Utf8JsonReader reader)
+        where T : class
+    {
+        try
+        {
             var parsed = JsonSerializer.Deserialize<T>(ref reader, BackendJson.Options);
 
             // A whole body is one value: anything after it is as malformed as a broken value.
