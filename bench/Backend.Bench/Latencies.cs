@@ -8,6 +8,8 @@ internal sealed class Latencies
 {
     private readonly List<double>[] times = [.. Enum.GetValues<Call>().Select(_ => new List<double>(64))];
 
+    public int Count => times.Sum(list => list.Count);
+
     public void Add(Call kind, double milliseconds) => times[(int)kind].Add(milliseconds);
 
     public void Clear()

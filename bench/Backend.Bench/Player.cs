@@ -22,10 +22,10 @@ namespace Cellkeep.Backend.Bench;
 /// </summary>
 internal sealed class Player
 {
-    /// <summary>Coins are <see cref="CoinsBase"/> plus the round: three digits for every round the benchmark plays.</summary>
+    /// <summary>Coins are <see cref="CoinsBase"/> plus the round, counted round through 900: always three digits.</summary>
     public const int CoinsBase = 100;
 
-    public const int MaxRounds = 899;
+    private const int CoinRounds = 900;
 
     private static readonly MediaTypeHeaderValue JsonContent = new("application/json") { CharSet = "utf-8" };
     private static readonly byte[] DownloadBody = Body(new FunctionArgument(""));
@@ -37,6 +37,7 @@ internal sealed class Player
     private readonly Template save;
     private byte[] answer = new byte[32 * 1024];
     private AuthenticationHeaderValue? authorization;
+    private int played;
 
     public Player(HttpClient http, int index)
     {
@@ -66,27 +67,43 @@ internal sealed class Player
         }
     }
 
-    /// <summary>Plays rounds <paramref name="first"/> to <paramref name="last"/>; every <paramref name="loginEvery"/>th begins with a new login.</summary>
-    public async Task PlayAsync(int first, int last, int loginEvery)
+    /// <summary>Plays <paramref name="rounds"/> rounds; every <paramref name="loginEvery"/>th begins with a new login.</summary>
+    public async Task PlayAsync(int rounds, int loginEvery)
     {
-        for (var round = first; round <= last; round++)
+        for (var round = 1; round <= rounds; round++)
         {
             if (round % loginEvery == 0)
             {
                 await LoginAsync();
             }
 
-            upload.SetCoins(CoinsBase + round);
-            save.SetCoins(CoinsBase + round);
-            await SendAsync(Call.Upload, BackendRoutes.Functions + BackendNames.CompleteActionStack, upload.Bytes, authorized: true);
-            var (ok, length) = await SendAsync(Call.Download, BackendRoutes.Functions + BackendNames.GetPlayerSaveSynced, DownloadBody, authorized: true);
-            if (ok && !ResultIs(answer.AsSpan(0, length), save.Bytes))
-            {
-                Mismatches++;
-            }
-
-            await SendAsync(Call.Leaderboard, BackendRoutes.Leaderboard, LeaderboardBody, authorized: true);
+            await PlayRoundAsync();
         }
+    }
+
+    /// <summary>Plays rounds without logging in again until <paramref name="until"/> (a <see cref="Stopwatch"/> timestamp).</summary>
+    public async Task PlayUntilAsync(long until)
+    {
+        while (Stopwatch.GetTimestamp() < until)
+        {
+            await PlayRoundAsync();
+        }
+    }
+
+    private async Task PlayRoundAsync()
+    {
+        played++;
+        var coins = CoinsBase + (played % CoinRounds);
+        upload.SetCoins(coins);
+        save.SetCoins(coins);
+        await SendAsync(Call.Upload, BackendRoutes.Functions + BackendNames.CompleteActionStack, upload.Bytes, authorized: true);
+        var (ok, length) = await SendAsync(Call.Download, BackendRoutes.Functions + BackendNames.GetPlayerSaveSynced, DownloadBody, authorized: true);
+        if (ok && !ResultIs(answer.AsSpan(0, length), save.Bytes))
+        {
+            Mismatches++;
+        }
+
+        await SendAsync(Call.Leaderboard, BackendRoutes.Leaderboard, LeaderboardBody, authorized: true);
     }
 
     /// <summary>A whole saved game of about 14 KB: a full village grid, a few cards, coins that change every round.</summary>

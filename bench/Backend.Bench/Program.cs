@@ -7,20 +7,17 @@ using Cellkeep.Platform.Backend.Wire;
 
 // The real server on loopback under a crowd: 200 players at once log in, then play rounds of a 14 KB upload,
 // a download and a leaderboard read, logging in again now and then. The server is warmed up first, as a
-// server in service is. Then a burst of the largest uploads the server takes, and of oversize ones it
-// refuses, to see that its memory stays flat. Bounded in count and time.
-// Options: --players N (200), --rounds N (30), --warmup N rounds (20).
+// server in service is: the runtime recompiles its busiest code with what it learnt from the first
+// requests, which under this crowd takes several seconds. Then a burst of the largest uploads the server
+// takes, and of oversize ones it refuses, to see that its memory stays flat. Bounded in count and time.
+// Options: --players N (200), --rounds N (60), --warmup SECONDS (15).
 var players = Option("--players", 200);
-var rounds = Option("--rounds", 30);
-var warmup = Option("--warmup", 20);
-const int loginEvery = 10;
-const int largeUploads = 100;
-if (warmup + rounds > Player.MaxRounds)
-{
-    Console.Error.WriteLine($"At most {Player.MaxRounds} rounds in all.");
-    return 2;
-}
+var rounds = Option("--rounds", 60);
+var warmupSeconds = Option("--warmup", 15);
 
+// Within the server's six logins a minute for one device: the first, those of the rounds, the burst's.
+const int loginEvery = 20;
+const int largeUploads = 100;
 var inv = CultureInfo.InvariantCulture;
 using var bound = new CancellationTokenSource(TimeSpan.FromMinutes(5));
 
@@ -28,9 +25,13 @@ using var server = await ServerProcess.StartAsync();
 using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = players * 2 }) { BaseAddress = server.Address, Timeout = TimeSpan.FromSeconds(60) };
 var crowd = Enumerable.Range(0, players).Select(i => new Player(http, i)).ToList();
 
-// Warm-up: every player logs in once (making its account) and plays its first rounds; not counted.
+// Warm-up: every player logs in once (making its account) and plays rounds for a while; not counted.
+var warming = Stopwatch.StartNew();
 await Task.WhenAll(crowd.Select(p => p.LoginAsync()));
-await Task.WhenAll(crowd.Select(p => p.PlayAsync(1, warmup, int.MaxValue))).WaitAsync(bound.Token);
+var warmUntil = Stopwatch.GetTimestamp() + (long)(warmupSeconds * Stopwatch.Frequency);
+await Task.WhenAll(crowd.Select(p => p.PlayUntilAsync(warmUntil))).WaitAsync(bound.Token);
+warming.Stop();
+var warmupRequests = crowd.Sum(p => p.Times.Count);
 crowd.ForEach(p => p.Times.Clear());
 var errorsBefore = crowd.Sum(p => p.Errors);
 var mismatchesBefore = crowd.Sum(p => p.Mismatches);
@@ -49,7 +50,7 @@ var sampling = Task.Run(async () =>
 var processorBefore = server.ProcessorSeconds();
 var benchBefore = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
 var watch = Stopwatch.StartNew();
-await Task.WhenAll(crowd.Select(p => p.PlayAsync(warmup + 1, warmup + rounds, loginEvery))).WaitAsync(bound.Token);
+await Task.WhenAll(crowd.Select(p => p.PlayAsync(rounds, loginEvery))).WaitAsync(bound.Token);
 watch.Stop();
 var serverSeconds = server.ProcessorSeconds() - processorBefore;
 var playerCores = (Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds - benchBefore) / watch.Elapsed.TotalSeconds;
@@ -58,7 +59,8 @@ var peakCrowd = peak;
 var times = Enum.GetValues<Call>().ToDictionary(kind => kind, kind => Latencies.Sorted(crowd.Select(p => p.Times), kind));
 var requests = times.Values.Sum(kind => kind.Length);
 
-Console.WriteLine(string.Create(inv, $"Backend under load: {players} players at once on loopback, {rounds} rounds each after {warmup} to warm up (upload of {Player.Save(0, 0).Length / 1024.0:F1} KB, download, leaderboard), a login every {loginEvery} rounds"));
+Console.WriteLine(string.Create(inv, $"Backend under load: {players} players at once on loopback, {rounds} rounds each (upload of {Player.Save(0, 0).Length / 1024.0:F1} KB, download, leaderboard), a login every {loginEvery} rounds"));
+Console.WriteLine(string.Create(inv, $"  warm-up before: {warmupRequests} requests in {warming.Elapsed.TotalSeconds:F1} s, {warmupRequests / warming.Elapsed.TotalSeconds:N0} requests/s"));
 Console.WriteLine(string.Create(inv, $"  {requests} requests in {watch.Elapsed.TotalSeconds:F2} s: {requests / watch.Elapsed.TotalSeconds:N0} requests/s (goal: over 3,000)"));
 foreach (var (kind, sorted) in times.OrderBy(pair => pair.Key.ToString(), StringComparer.Ordinal))
 {
