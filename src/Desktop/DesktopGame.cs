@@ -53,8 +53,16 @@ public sealed class DesktopGame : IDisposable
             return;
         }
 
+        if (options.DemoWorld)
+        {
+            DemoWorld.DemoWorldScreen.Install(host.Renderer, host.Renderer, _loop);
+            return;
+        }
+
         var scenes = new SceneHost(_loop);
-        var ui = new UiSystem(scenes, host.Renderer, Color.Black);
+        var frames = new FrameRenderer(_loop, host.Renderer) { ClearColor = Color.Black };
+        _ = new WorldSystem(scenes, frames, host.Renderer);
+        var ui = new UiSystem(scenes, frames) { BatchByTexture = true };
         _ = new CameraSystem(scenes, host.Renderer);
         var pointerSource = new SwitchablePointerSource(host.Pointer);
         var pointer = new PointerState(pointerSource, _loop);
@@ -88,6 +96,7 @@ public sealed class DesktopGame : IDisposable
         var assets = ViewAssets.Load(host.Renderer, contentRoot, atlas);
         FontAsset.Default = assets.Font;
         IconSheet.Default = atlas.GetSheet(SpriteAtlas.TextSheet);
+        ui.WhitePixel = assets.Shapes.WhitePixel;
         opening.Join();
         openFault?.Throw();
         backend = opened;

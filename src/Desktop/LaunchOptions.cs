@@ -12,11 +12,12 @@ public sealed record LaunchOptions(
     string? Rooms = null,
     bool Dev = false,
     EconomyOptions? Economy = null,
-    string? Script = null)
+    string? Script = null,
+    bool DemoWorld = false)
 {
     public const string Usage =
         """
-        Usage: Cellkeep [--frames N] [--screenshot PATH] [--server URL [--rooms HOST:PORT]] [--demo-ui] [--dev]
+        Usage: Cellkeep [--frames N] [--screenshot PATH] [--server URL [--rooms HOST:PORT]] [--demo-ui] [--demo-world] [--dev]
                         [--script NAME]
                Cellkeep --simulate-economy DAYS [--win-rate R] [--sessions-per-day N]
                         [--matches-per-session N] [--economy-out FOLDER]
@@ -28,6 +29,7 @@ public sealed record LaunchOptions(
                              players on its room service (same host, port 5081)
           --rooms HOST:PORT  the room service's address when it is not beside the server
           --demo-ui          show a sample of every image and text style instead of the game
+          --demo-world       show the battlefield with every unit type of both sides instead of the game
           --dev              developer tools: F3 shows the developer menu and frame counter
           --script NAME      a developer's scripted path for screenshots: village-pile (the
                              village board with a full stack pile), village-drag (the same
@@ -50,6 +52,7 @@ public sealed record LaunchOptions(
         long? frames = null;
         string? screenshot = null;
         var demoUi = false;
+        var demoWorld = false;
         Uri? server = null;
         string? rooms = null;
         var dev = false;
@@ -166,6 +169,9 @@ public sealed record LaunchOptions(
 
                     economyOut = args[++i];
                     break;
+                case "--demo-world":
+                    demoWorld = true;
+                    break;
                 default:
                     error = $"Unknown argument '{arg}'.";
                     return false;
@@ -192,7 +198,7 @@ public sealed record LaunchOptions(
         }
 
         var economy = days is { } d ? new EconomyOptions(d, winRate, sessions, matches, economyOut) : null;
-        options = new LaunchOptions(frames, screenshot, false, demoUi, server, rooms, dev, economy, script);
+        options = new LaunchOptions(frames, screenshot, false, demoUi, server, rooms, dev, economy, script, demoWorld);
         return true;
     }
 

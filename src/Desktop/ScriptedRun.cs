@@ -16,7 +16,11 @@ namespace Cellkeep.Desktop;
 /// </summary>
 public sealed class ScriptedRun
 {
-    public static readonly string[] Names = ["village-pile", "village-drag", "village-window"];
+    public static readonly string[] Names = ["village-pile", "village-drag", "village-window", "battle"];
+
+    /// <summary>The decks of the scripted computer battle.</summary>
+    private static readonly CardType[] OwnDeck = [CardType.Knight, CardType.Archer, CardType.Mage, CardType.HeavyKnight];
+    private static readonly CardType[] OpponentDeck = [CardType.Crossbow, CardType.ZombieKnight, CardType.BattleMage, CardType.HealTank];
 
     /// <summary>What the script stacks, in order: a spread of units, packs, resources and crates.</summary>
     private static readonly string[] Rewards =
@@ -57,6 +61,10 @@ public sealed class ScriptedRun
             case 0 when FindGate() is { } gate:
                 gate.DestroySelf();
                 break;
+            case 0 when name == "battle" && MasterView.instance?.metaGridView is not null && OverlayView.instance?.IsShown == false:
+                StartBattle();
+                (stage, stagedAt) = (5, frame);
+                break;
             case 0 when MasterView.instance?.metaGridView is not null && OverlayView.instance?.IsShown == false:
                 FillStack();
                 (stage, stagedAt) = (1, frame);
@@ -80,6 +88,16 @@ public sealed class ScriptedRun
                 stage = 4;
                 break;
         }
+    }
+
+    /// <summary>A computer battle played by a script on both sides, watched from the launch to the fallen king.</summary>
+    private void StartBattle()
+    {
+        var profile = ApplicationContext.Instance.Resolve<Game.Player.PlayerProfileModel>();
+        profile.deckModel.cards = [.. OwnDeck.Select((t, i) => new Game.Cards.CardModel(3, 0, t, CardRarity.Common, 900 + i))];
+        var node = scenes.ActiveScene.Add(new Node("ComputerBattleDirector"));
+        node.AddComponent(new Game.Battle.Tools.ComputerBattleDirector())
+            .StartBattle(Game.Battle.Tools.ComputerBattleDirector.Opponent(OpponentDeck));
     }
 
     private TosPrivacyContent? FindGate()

@@ -28,6 +28,8 @@ public static class UiDemoScreen
         var atlas = SpriteAtlas.LoadShipped(renderer, content);
         IconSheet.Default = atlas.GetSheet(SpriteAtlas.TextSheet) ?? GeneratedIcons.Create(renderer);
         var shapes = new ShapeSprites(renderer);
+        ui.BatchByTexture = true;
+        ui.WhitePixel = shapes.WhitePixel;
 
         var root = host.ActiveScene.Add(new Node("canvas", isRect: true));
         root.AddComponent<Canvas>();

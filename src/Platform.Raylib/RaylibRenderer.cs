@@ -1,17 +1,21 @@
 using System.Numerics;
 using Cellkeep.Platform.Logging;
 using Cellkeep.Platform.Rendering;
+using Cellkeep.Platform.World;
 using Raylib_cs;
 using RaylibColor = Raylib_cs.Color;
 using Rl = Raylib_cs.Raylib;
+using Mesh = Cellkeep.Platform.World.Mesh;
+using Material = Cellkeep.Platform.World.Material;
 
 namespace Cellkeep.Platform.Raylib;
 
-/// <summary>Draws into the raylib window; made by <see cref="RaylibWindowHost"/>, which owns the window.</summary>
-public sealed class RaylibRenderer : IRenderer
+/// <summary>Draws into the raylib window, the interface and the 3D world; made by <see cref="RaylibWindowHost"/>, which owns the window.</summary>
+public sealed class RaylibRenderer : IRenderer, IWorldRenderer, IDisposable
 {
     private readonly Stack<RectF> clips = new();
     private string? capturePath;
+    private RaylibWorldRenderer? world;
 
     internal RaylibRenderer()
     {
@@ -19,12 +23,44 @@ public sealed class RaylibRenderer : IRenderer
 
     public Vector2 ScreenSize => new(Rl.GetRenderWidth(), Rl.GetRenderHeight());
 
+    /// <summary>Time the last frame's world draws took to hand to GL, milliseconds.</summary>
+    public double WorldSubmitMilliseconds => world?.LastSubmitMilliseconds ?? 0;
+
+    /// <summary>Time the last frame took to present (the wait for the rasteriser to finish), milliseconds.</summary>
+    public double PresentMilliseconds { get; private set; }
+
+    /// <summary>Interface triangle lists drawn in the last frame, each one texture's run.</summary>
+    public int TriangleBatchesLastFrame { get; private set; }
+
+    private int triangleBatches;
+
     public void BeginFrame(Rendering.Color clear)
     {
+        triangleBatches = 0;
         Rl.BeginDrawing();
         Rl.ClearBackground(ToRaylib(clear));
         // Interface triangles come in either winding; nothing 2D should be culled.
         Rlgl.DisableBackfaceCulling();
+    }
+
+    public void BeginWorld(in WorldView view)
+    {
+        world ??= new RaylibWorldRenderer();
+        world.BeginWorld(view);
+    }
+
+    public void DrawMeshInstances(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Rendering.Color> tints) =>
+        World().DrawMeshInstances(mesh, material, transforms, tints);
+
+    public void DrawQuads(ITexture? texture, ReadOnlySpan<WorldVertex> vertices, QuadBlend blend, WorldQuadKind kind) =>
+        World().DrawQuads(texture, vertices, blend, kind);
+
+    public void EndWorld() => World().EndWorld();
+
+    public void Dispose()
+    {
+        world?.Dispose();
+        world = null;
     }
 
     public void FillRect(RectF rect, Rendering.Color color) =>
@@ -40,6 +76,7 @@ public sealed class RaylibRenderer : IRenderer
     public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ITexture? texture)
     {
         var textureId = texture is RaylibTexture t ? t.Texture.Id : Rlgl.GetTextureIdDefault();
+        triangleBatches++;
 
         // rlgl keeps one texture per run of one primitive mode, and starting a mode drops the
         // texture; raylib's own textured drawing uses quads, so each triangle goes in as a quad
@@ -124,6 +161,24 @@ public sealed class RaylibRenderer : IRenderer
         }
     }
 
+    public unsafe void UpdateTexture(ITexture texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (texture is not RaylibTexture t)
+        {
+            throw new ArgumentException("Not a texture of this renderer.", nameof(texture));
+        }
+
+        if (rgba.Length != width * height * 4 || x < 0 || y < 0 || x + width > t.Width || y + height > t.Height)
+        {
+            throw new ArgumentException($"The rectangle {x},{y} {width}x{height} and its pixels do not fit the {t.Width}x{t.Height} texture.", nameof(rgba));
+        }
+
+        fixed (byte* data = rgba)
+        {
+            Rl.UpdateTextureRec(t.Texture, new Rectangle(x, y, width, height), data);
+        }
+    }
+
     public IFontFace LoadFont(string path, int pixelSize, ReadOnlySpan<int> codepoints)
     {
         if (!File.Exists(path))
@@ -144,6 +199,7 @@ public sealed class RaylibRenderer : IRenderer
 
     public void EndFrame()
     {
+        TriangleBatchesLastFrame = triangleBatches;
         if (clips.Count > 0)
         {
             clips.Clear();
@@ -157,10 +213,14 @@ public sealed class RaylibRenderer : IRenderer
             Capture(path);
         }
 
+        var presenting = System.Diagnostics.Stopwatch.GetTimestamp();
         Rl.EndDrawing();
+        PresentMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(presenting).TotalMilliseconds;
     }
 
     internal void RequestCapture(string path) => capturePath = path;
+
+    private RaylibWorldRenderer World() => world ?? throw new InvalidOperationException("World drawing before BeginWorld.");
 
     private static void Capture(string path)
     {

@@ -29,13 +29,7 @@ public sealed class RaylibWindowHost : IWindowHost
         // Before InitWindow, so raylib's start-up chatter stays out of the console.
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
 
-        // No VSync hint: pacing is SetTargetFrameRate's job, and a blocked swap would hide frame time.
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Rl.InitWindow(width, height, title);
-        if (!Rl.IsWindowReady())
-        {
-            throw new InvalidOperationException("The window could not be opened (is there a display and an OpenGL driver?).");
-        }
+        Multisampled = OpenWindow(width, height, title);
 
         Rl.SetWindowMinSize(width / 4, height / 4);
 
@@ -44,8 +38,14 @@ public sealed class RaylibWindowHost : IWindowHost
 
         Renderer = new RaylibRenderer();
         audio = new RaylibAudioDevice();
-        Log.Message($"Window opened at {Rl.GetRenderWidth()}x{Rl.GetRenderHeight()}.");
+        Log.Message($"Window opened at {Rl.GetRenderWidth()}x{Rl.GetRenderHeight()} on {GlRenderer ?? "an unknown GL renderer"}, multisampling {(Multisampled ? "on" : "off")}.");
     }
+
+    /// <summary>The GL renderer the window draws with (GL_RENDERER), when it could be asked.</summary>
+    public string? GlRenderer { get; private set; }
+
+    /// <summary>Whether the window asked for 4x multisampling (<see cref="Multisampling"/> decides).</summary>
+    public bool Multisampled { get; }
 
     public RaylibRenderer Renderer { get; }
 
@@ -59,6 +59,47 @@ public sealed class RaylibWindowHost : IWindowHost
 
     /// <summary>False when the machine has no sound device; the game runs silent then.</summary>
     public bool HasAudio => audio.IsReady;
+
+    /// <summary>
+    /// Opens the window; returns whether it is multisampled. Multisampling must be asked for
+    /// before the window exists, but the renderer is only known after: unless the setting decides,
+    /// the window opens hidden without it, and is opened again with it only on a hardware renderer.
+    /// </summary>
+    private bool OpenWindow(int width, int height, string title)
+    {
+        // No VSync hint: pacing is SetTargetFrameRate's job, and a blocked swap would hide frame time.
+        var flags = ConfigFlags.ResizableWindow;
+        var setting = Environment.GetEnvironmentVariable(Multisampling.Variable);
+        var forced = Multisampling.ParseOverride(setting);
+        Rl.SetConfigFlags(flags | (forced == true ? ConfigFlags.Msaa4xHint : 0) | (forced is null ? ConfigFlags.HiddenWindow : 0));
+        Rl.InitWindow(width, height, title);
+        RequireWindow();
+        GlRenderer = GlRendererName.Read();
+        if (forced is { } decided)
+        {
+            return decided;
+        }
+
+        if (!Multisampling.Decide(setting, GlRenderer))
+        {
+            Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+            return false;
+        }
+
+        Rl.CloseWindow();
+        Rl.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+        Rl.InitWindow(width, height, title);
+        RequireWindow();
+        return true;
+    }
+
+    private static void RequireWindow()
+    {
+        if (!Rl.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is there a display and an OpenGL driver?).");
+        }
+    }
 
     public void PollEvents()
     {
@@ -83,6 +124,7 @@ public sealed class RaylibWindowHost : IWindowHost
 
         disposed = true;
         audio.Dispose();
+        Renderer.Dispose();
         Rl.CloseWindow();
     }
 }

@@ -42,6 +42,17 @@ public sealed class CameraMain : Component
     public Vector3 defaultPosition;
     public Vector3 battlefieldPosition;
 
+    /// <summary>
+    /// Where the battle is watched from, when the scene has one: its position, turn and field of view replace
+    /// the fitted battle position for a battle, and the meta view comes back after it.
+    /// </summary>
+    public Node? battleView;
+    public float battleFieldOfView;
+
+    private Quaternion defaultRotation;
+    private float defaultFieldOfView;
+    private bool inBattle;
+
     /// <summary>Device-clock moment (monotonic seconds) the last village zoom began.</summary>
     public double lastAnimTime = double.NegativeInfinity;
 
@@ -123,6 +134,21 @@ public sealed class CameraMain : Component
     private void OnGameStart()
     {
         Tweens.Complete(Transform);
+        if (!inBattle)
+        {
+            defaultRotation = Transform.Rotation;
+            defaultFieldOfView = cam.FieldOfView;
+            inBattle = true;
+        }
+
+        if (battleView is not null)
+        {
+            Transform.Position = battleView.Transform.Position;
+            Transform.Rotation = battleView.Transform.Rotation;
+            cam.FieldOfView = battleFieldOfView > 0 ? battleFieldOfView : cam.FieldOfView;
+            return;
+        }
+
         Transform.Position = battlefieldPosition;
     }
 
@@ -130,6 +156,13 @@ public sealed class CameraMain : Component
     {
         Tweens.Complete(Transform);
         Transform.Position = defaultPosition;
+        if (battleView is not null && inBattle)
+        {
+            Transform.Rotation = defaultRotation;
+            cam.FieldOfView = defaultFieldOfView;
+        }
+
+        inBattle = false;
     }
 
     private ValueTween<float> MoveX(float x) =>

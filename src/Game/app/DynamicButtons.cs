@@ -16,8 +16,9 @@ public static class DynamicButtons
     {
         var node = ViewNodes.Child(parent, name);
         ViewNodes.Place(node, Vector2.Zero, size);
-        var face = node.AddComponent(new Image { Sprite = assets.Sprites.Find("button-green"), Type = ImageType.Sliced });
+        var face = node.AddComponent(new Image { Sprite = assets.Sprites.Get(AtlasSprites.DefaultButtonFace), Type = ImageType.Sliced });
         node.AddComponent(new Button { TargetGraphic = face });
+        node.AddComponent(new ButtonSound());
 
         var title = ViewNodes.Label(node, "Title", assets, ViewStyle.BodySize, Color.White);
         title.WordWrap = false;
@@ -33,9 +34,7 @@ public static class DynamicButtons
 
         var badge = ViewNodes.Child(node, "AdBadge");
         ViewNodes.Place(badge, new Vector2(0, 1), new Vector2(12, -12), new Vector2(64, 64));
-        var badgeImage = badge.AddComponent(new Image { Sprite = assets.Shapes.Circle(64), Color = Color.White, RaycastTarget = false });
-        var badgeText = ViewNodes.Label(badge, "Label", assets, 28, Color.FromBytes(0x5A, 0x35, 0x96), "AD");
-        badgeText.WordWrap = false;
+        var badgeImage = badge.AddComponent(new Image { Sprite = assets.Sprites.Get(AtlasSprites.VideoMark), PreserveAspect = true, RaycastTarget = false });
 
         var spinner = ViewNodes.Child(node, "Spinner");
         ViewNodes.Place(spinner, Vector2.Zero, new Vector2(72, 72));

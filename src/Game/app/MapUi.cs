@@ -18,6 +18,9 @@ public sealed class MapUi : Component, IInitter
     /// <summary>Where the battle places its unit views.</summary>
     public Node UnitParent = null!;
 
+    /// <summary>The battlefield view on this object: the cell and world mapping and the unit views.</summary>
+    public Battle.Views.BattlefieldView? battlefieldView;
+
     private SignalBus? signalBus;
 
     public void Init()

@@ -14,6 +14,8 @@ public static partial class MetaScreen
 {
     private static readonly Vector2 TopBarSize = new(1080, 280);
     private static readonly Vector2 LevelIconPosition = new(-456, 62);
+    private static readonly Vector2 LevelDiscPosition = new(0, 8);
+    private static readonly float LevelDiscSize = 64;
     private static readonly Vector2 NamePlatePosition = new(262, 62);
     private static readonly Vector2 NamePlateSize = new(460, 88);
     private static readonly Vector2 ExpBarPosition = new(-196, 62);
@@ -27,12 +29,12 @@ public static partial class MetaScreen
     private static readonly Vector2 NavigationButtonSize = new(330, 184);
     private static readonly Vector2 NavigationIconSize = new(116, 116);
 
-    /// <summary>Section buttons by the section's number: their names, captions and icons.</summary>
-    private static readonly (string Name, string Caption, string Icon)[] NavigationButtons =
+    /// <summary>Section buttons by the section's number: their names and captions.</summary>
+    private static readonly (string Name, string Caption)[] NavigationButtons =
     [
-        ("ShopButton", "Shop", StandInSprites.ShopIcon),
-        ("MainButton", "Home", StandInSprites.MainIcon),
-        ("DeckButton", "Deck", StandInSprites.DeckIcon),
+        ("ShopButton", "Shop"),
+        ("MainButton", "Home"),
+        ("DeckButton", "Deck"),
     ];
 
     private static void BuildTopBar(Node meta, ViewAssets assets)
@@ -44,8 +46,12 @@ public static partial class MetaScreen
         var resources = ViewNodes.Child(bar, "Resources");
         resources.RectTransform!.Stretch();
         var levelIcon = AddImage(resources, "LevelIcon", Middle, LevelIconPosition, new Vector2(132), null, Color.White, keepAspect: true);
-        var levelText = ViewNodes.Label(levelIcon.Node, "Level", assets, ViewStyle.HeadingSize, Color.White);
+        // The medallion has a star at its heart, so the number sits on a disc at its lower edge.
+        var levelDisc = AddImage(levelIcon.Node, "LevelDisc", new Vector2(0.5f, 0), LevelDiscPosition, new Vector2(LevelDiscSize), assets.Shapes.Circle(64), ViewStyle.Night);
+        var levelText = ViewNodes.Label(levelDisc.Node, "Level", assets, 40, Color.White);
         levelText.WordWrap = false;
+        levelText.AutoSize = true;
+        levelText.MinFontSize = 24;
 
         var track = AddImage(resources, "ExperienceBar", Middle, ExpBarPosition, ExpBarSize, assets.Shapes.RoundedPanel(23), ViewStyle.Plate, sliced: true);
         var fill = AddImage(track.Node, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, assets.Shapes.RoundedPanel(18), ViewStyle.Gold, sliced: true);
@@ -58,7 +64,7 @@ public static partial class MetaScreen
 
         var texts = new List<Text> { levelText };
         var images = new List<Image> { levelIcon };
-        var counters = new[] { ("CoinsCounter", (string?)null), ("GemsCounter", null), ("WoodCounter", "icon-wood") };
+        var counters = new[] { ("CoinsCounter", (string?)null), ("GemsCounter", null), ("WoodCounter", AtlasSprites.Resource(ResourceType.Wood)) };
         for (var i = 0; i < counters.Length; i++)
         {
             var (name, sprite) = counters[i];
@@ -74,7 +80,7 @@ public static partial class MetaScreen
     private static (Image Icon, Text Amount) Counter(Node parent, ViewAssets assets, string name, Vector2 position, string? sprite)
     {
         var pill = AddImage(parent, name, Middle, position, CounterSize, assets.Shapes.RoundedPanel(ViewStyle.Radius), ViewStyle.Plate, sliced: true);
-        var icon = AddImage(pill.Node, "Icon", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(104), assets.Sprites.Find(sprite), Color.White, keepAspect: true);
+        var icon = AddImage(pill.Node, "Icon", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(104), (sprite is null ? null : assets.Sprites.Get(sprite)), Color.White, keepAspect: true);
         var amount = ViewNodes.Label(pill.Node, "Amount", assets, 46, Color.White);
         amount.WordWrap = false;
         amount.AutoSize = true;
@@ -111,12 +117,13 @@ public static partial class MetaScreen
         var buttons = new List<Button>();
         for (var i = 0; i < NavigationButtons.Length; i++)
         {
-            var (name, caption, iconName) = NavigationButtons[i];
+            var (name, caption) = NavigationButtons[i];
             var node = ViewNodes.Child(bar, name);
             ViewNodes.Place(node, new Vector2(NavigationX[i], 0), NavigationButtonSize);
             var face = node.AddComponent(new Image { Type = ImageType.Sliced });
             var button = node.AddComponent(new Button { TargetGraphic = face });
-            AddImage(node, "Icon", new Vector2(0.5f, 0.6f), Vector2.Zero, NavigationIconSize, assets.Sprites.Find(iconName), Color.White, keepAspect: true);
+            node.AddComponent(new ButtonSound());
+            AddImage(node, "Icon", new Vector2(0.5f, 0.6f), Vector2.Zero, NavigationIconSize, assets.Sprites.Get(AtlasSprites.SectionIcon((MetaViewType)i)), Color.White, keepAspect: true);
             var label = ViewNodes.Label(node, "Caption", assets, ViewStyle.SmallSize, Color.White, caption);
             label.WordWrap = false;
             ViewNodes.Place(label.Node, new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(NavigationButtonSize.X, 48));
@@ -126,8 +133,8 @@ public static partial class MetaScreen
             {
                 presenter.exclamationPresenter = Badge(node, assets, "Exclamation", Vector2.One, new Vector2(-30, -26));
                 presenter.exclamationPresenter.Disable();
-                var count = AddImage(node, "CardsToLevel", new Vector2(0, 1), new Vector2(30, -26), new Vector2(64), assets.Shapes.Circle(64), ViewStyle.Gold);
-                var countText = ViewNodes.Label(count.Node, "Amount", assets, 30, ViewStyle.Ink);
+                var count = AddImage(node, "CardsToLevel", new Vector2(0, 1), new Vector2(30, -26), new Vector2(64), assets.Sprites.Get(AtlasSprites.CountBadge), Color.White, sliced: true);
+                var countText = ViewNodes.Label(count.Node, "Amount", assets, 34, Color.White);
                 presenter.cardsToLevelupPresenter = count.Node.AddComponent(new CardsToLevelupPresenter { amountText = countText });
                 count.Node.SetActive(false);
             }
@@ -141,9 +148,7 @@ public static partial class MetaScreen
     /// <summary>A red exclamation badge at an anchor of <paramref name="parent"/>.</summary>
     private static ExclamationPresenter Badge(Node parent, ViewAssets assets, string name, Vector2 anchor, Vector2 position)
     {
-        var badge = AddImage(parent, name, anchor, position, new Vector2(60), assets.Shapes.Circle(64), ViewStyle.Alert);
-        var mark = ViewNodes.Label(badge.Node, "Mark", assets, 42, Color.White, "!");
-        mark.WordWrap = false;
+        var badge = AddImage(parent, name, anchor, position, new Vector2(64), assets.Sprites.Get(AtlasSprites.Exclamation), Color.White, keepAspect: true);
         return badge.Node.AddComponent(new ExclamationPresenter());
     }
 }

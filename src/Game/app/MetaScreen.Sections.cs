@@ -78,7 +78,7 @@ public static partial class MetaScreen
         sections.AddComponent(new RectMask()); // a section waiting beside the screen never shows in a letterbox
 
         var shop = SectionRoot(sections, "ShopSection");
-        SectionPanel(shop, assets, "Shop", StandInSprites.ShopIcon);
+        SectionPanel(shop, assets, "Shop", MetaViewType.Shop);
 
         var main = SectionRoot(sections, "MainSection");
         var village = ViewNodes.Child(main, "VillageMount");
@@ -103,7 +103,7 @@ public static partial class MetaScreen
         var mainView = main.AddComponent(new MetaMainView { metaGridParent = grid, villageParent = village, spawnIndicatorPresenter = pile });
 
         var deck = SectionRoot(sections, "DeckSection");
-        SectionPanel(deck, assets, "Deck", StandInSprites.DeckIcon);
+        SectionPanel(deck, assets, "Deck", MetaViewType.Deck);
         var deckView = deck.AddComponent(new MetaDeckView());
         return ([shop, main, deck], mainView, deckView);
     }
@@ -115,7 +115,7 @@ public static partial class MetaScreen
         return root;
     }
 
-    private static void SectionPanel(Node section, ViewAssets assets, string title, string iconName)
+    private static void SectionPanel(Node section, ViewAssets assets, string title, MetaViewType type)
     {
         var panel = ViewNodes.Child(section, title + "Panel");
         ViewNodes.Place(panel, new Vector2(0.5f, 0), SectionPanelCentre, SectionPanelSize);
@@ -126,6 +126,6 @@ public static partial class MetaScreen
         heading.WordWrap = false;
 
         var well = AddImage(panel, "Well", Middle, new Vector2(0, -70), new Vector2(SectionPanelSize.X - 80, SectionPanelSize.Y - 280), assets.Shapes.RoundedPanel(ViewStyle.Radius), ViewStyle.Parchment, sliced: true);
-        AddImage(well.Node, "Emblem", Middle, Vector2.Zero, new Vector2(420), assets.Sprites.Find(iconName), new Color(1, 1, 1, 0.35f), keepAspect: true);
+        AddImage(well.Node, "Emblem", Middle, Vector2.Zero, new Vector2(420), assets.Sprites.Get(AtlasSprites.SectionIcon(type)), new Color(1, 1, 1, 0.35f), keepAspect: true);
     }
 }

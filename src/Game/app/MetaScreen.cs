@@ -7,7 +7,6 @@ using Cellkeep.Platform.Audio;
 using Cellkeep.Platform.Rendering;
 using Cellkeep.Platform.Resources;
 using Cellkeep.Platform.Scene;
-using Cellkeep.Platform.Timing;
 using Cellkeep.Platform.Ui;
 using Cellkeep.Platform.World;
 using static Cellkeep.Game.App.TypeDefinition;
@@ -23,6 +22,12 @@ public static partial class MetaScreen
 {
     /// <summary>Draw order of the window queue's canvas: over the meta screen, under the loading overlay.</summary>
     public const int PopupSortOrder = 500;
+
+    /// <summary>Card rarities by number: common stone, rare blue, epic violet, legendary gold.</summary>
+    private static readonly Color[] RarityColors =
+    [
+        Color.FromBytes(0x9A, 0xA4, 0xAE), Color.FromBytes(0x3D, 0x8B, 0xE0), Color.FromBytes(0x9B, 0x59, 0xD8), Color.FromBytes(0xF2, 0xB8, 0x3A),
+    ];
 
     private static readonly Vector3 CameraPosition = new(0, 11, -14);
     private static readonly Vector3 CameraEuler = new(35, 0, 0);
@@ -41,6 +46,7 @@ public static partial class MetaScreen
         BuildTopBar(meta, assets);
         var (navigation, buttons) = BuildNavigationBar(meta, assets);
         meta.AddComponent(new MetaUi { metaMainView = mainView, metaDeckView = deckView });
+        Battle.Views.BattleScreenBuilder.Build(scene, assets);
         BuildPopupLoader(scene, assets);
 
         var master = new Node("MasterView");
@@ -109,22 +115,23 @@ public static partial class MetaScreen
             resourceFlyerParentPrefab = ResourceFlyer.Template(),
             mergeParticleEffectPrefab = MergeParticleEffect.Template(assets),
             gridPointerPrefab = GridPointerFinger.Template(assets),
+            rarityColors = [.. RarityColors],
         });
         scene.Add(node);
     }
 
-    /// <summary>The sound player with the authored sound table; its template player waits hidden.</summary>
+    /// <summary>The sound player with the authored sound table and the battle music's cues; its template player waits hidden.</summary>
     private static void BuildSounds(Platform.Scene.Scene scene)
     {
-        var services = ApplicationContext.Instance;
         var node = new Node("Sounds");
         var player = new Node("AudioPlayer");
         player.SetParent(node);
         player.AddComponent(new AudioSource());
         player.AddComponent(new DestroyAfterPlaying());
         player.SetActive(false);
-        var table = services.Resolve<IResourceLoader>().Load<SoundAssets>(nameof(SoundAssets));
-        node.AddComponent(new Sounds { soundEntrys = Sounds.Load(table, AudioSystem.Of(services.Resolve<FrameLoop>()).Clips) });
+        var table = ApplicationContext.Instance.Resolve<IResourceLoader>().Load<SoundAssets>(nameof(SoundAssets));
+        node.AddComponent(new Sounds { soundEntrys = table.soundEntrys });
+        node.AddComponent(new SoundSignalHandler());
         scene.Add(node);
     }
 

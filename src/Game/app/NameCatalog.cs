@@ -2,20 +2,40 @@ using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.App;
 
-/// <summary>Authored display names keyed by enumeration values and grid item ids.</summary>
+/// <summary>Authored display names keyed by enumeration values and grid item ids; the first row of a key counts.</summary>
 public sealed class NameCatalog
 {
-    /// <summary>Grid item names, one row per item and level.</summary>
-    public List<GridItem> gridItemCatalog = [];
+    /// <summary>Unit and card names.</summary>
+    public List<CardNameEntry> cardNameCatalog = [];
 
-    /// <summary>One grid item's name; its id text is formed as the item's is.</summary>
-    public sealed class GridItem
-    {
-        public ItemType itemType;
-        public CardType cardType;
-        public CrateType crateType;
-        public PackType packType;
-        public int level;
-        public string title = string.Empty;
-    }
+    /// <summary>Window titles.</summary>
+    public List<PopupTitleEntry> popupTitleCatalog = [];
+
+    /// <summary>Grid item names, keyed by the item's identity.</summary>
+    public List<GridItemNameEntry> gridItemCatalog = [];
+
+    /// <summary>Shop category titles.</summary>
+    public List<NameEntry<ShopCategory>> shopCategories = [];
+
+    /// <summary>Why a player-name change was refused.</summary>
+    public List<NameEntry<NameDecline>> nameDeclines = [];
+
+    /// <summary>Building names.</summary>
+    public List<BuildingNameEntry> buildings = [];
+
+    public List<NameEntry<DefaultAttackEffect>> defaultAbilityNames = [];
+
+    public List<NameEntry<DefaultAttackEffect>> defaultAbilityDescriptions = [];
+
+    public List<NameEntry<SpecialAttackEffect>> specialAbilityNames = [];
+
+    public List<NameEntry<SpecialAttackEffect>> specialAbilityDescriptions = [];
+
+    public List<NameEntry<UnitBehaviour>> behaviourNames = [];
+
+    public List<NameEntry<UnitBehaviour>> behaviourDescriptions = [];
+
+    public List<NameEntry<ReninforcementBuff>> entryReinforcementNames = [];
+
+    public List<NameEntry<ReninforcementBuff>> entryReinforcementDescriptions = [];
 }

@@ -6,7 +6,7 @@ using Cellkeep.Platform.Resources;
 using Cellkeep.Platform.Rooms;
 using Cellkeep.Platform.Services;
 using Cellkeep.Platform.Timing;
-using Cellkeep.Platform.Ui.Graphics;
+using Cellkeep.Platform.Ui;
 
 namespace Cellkeep.Game.App;
 
@@ -26,7 +26,7 @@ public sealed record PlatformServices(
     IBackendClient? BackendClient = null,
     DeviceInfo? Device = null,
     IRoomClient? RoomClient = null,
-    SpriteLibrary? Sprites = null,
+    SpriteAtlas? Sprites = null,
     LocalServices? Services = null)
 {
     public void BindInto(DiContainer container)
@@ -37,7 +37,7 @@ public sealed record PlatformServices(
         container.BindInstance(UrlOpener);
         container.BindInstance(ApplicationEvents);
         // Without art (service tests) pictures are simply not found.
-        container.BindInstance(Sprites ?? new SpriteLibrary());
+        container.BindInstance(Sprites ?? SpriteAtlas.Empty());
         if (BackendClient is not null)
         {
             container.BindInstance(BackendClient);

@@ -1,5 +1,6 @@
 using Cellkeep.Platform.Audio;
 using Cellkeep.Platform.Logging;
+using Cellkeep.Platform.Resources;
 using Cellkeep.Platform.Scene;
 using Cellkeep.Platform.Tweening;
 using static Cellkeep.Game.App.TypeDefinition;
@@ -7,52 +8,54 @@ using static Cellkeep.Game.App.TypeDefinition;
 namespace Cellkeep.Game.App;
 
 /// <summary>
-/// Plays every sound effect by its type: a fresh player copied from the template for each play, faded in,
-/// and remembered so a later call can fade the oldest live one of a type out. Finished players remove themselves.
+/// Plays every sound effect and the battle music by sound type: each play is a fresh copy of the template
+/// player under this node, faded in to the table's volume and removed when its sound ends. The players
+/// started are kept by type, so a sound type can be faded out again.
 /// </summary>
 public sealed class Sounds : Component
 {
     public static Sounds? instance;
 
-    /// <summary>The template player: the first audio source under this object, hidden ones included.</summary>
+    /// <summary>The player every sound is copied from; the first audio object under this node, hidden ones included.</summary>
     public Node? audioPlayerInstance;
 
-    public List<Entry> soundEntrys = [];
+    /// <summary>The sound table.</summary>
+    public List<SoundEntry> soundEntrys = [];
 
+    /// <summary>Players started so far, oldest first; those gone are dropped when a sound is faded out.</summary>
     private List<AudioInstance> _audioInstances = [];
 
-    /// <summary>Players started so far and not yet pruned, oldest first.</summary>
+    /// <summary>Players started and not yet dropped, oldest first.</summary>
     public IReadOnlyList<AudioInstance> AudioInstances => _audioInstances;
-
-    /// <summary>Clips by the authored table; a row whose clip cannot be loaded is left out and logged.</summary>
-    public static List<Entry> Load(SoundAssets assets, AudioClipLoader clips)
-    {
-        var entries = new List<Entry>();
-        foreach (var row in assets.soundEntrys)
-        {
-            try
-            {
-                entries.Add(new Entry(row.type, clips.Load(row.clip), row.volume));
-            }
-            catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException or Platform.Resources.ResourceNotFoundException)
-            {
-                Log.Error($"The {row.type} sound '{row.clip}' cannot be loaded: {e.Message}");
-            }
-        }
-
-        return entries;
-    }
 
     public void PlaySound(SoundType type, bool loop, float fadeIn)
     {
-        if (type == SoundType.None || audioPlayerInstance is null)
+        if (type == SoundType.None)
         {
             return;
         }
 
-        if (soundEntrys.Find(e => e.type == type) is not { } entry)
+        // A type without a row is an authoring fault: say so and stay quiet rather than play a stray sound.
+        if (soundEntrys.Find(entry => entry.type == type) is not { } entry)
         {
-            Log.Warning($"No sound is authored for {type}");
+            Log.Error($"No sound is authored for {type}; nothing plays.");
+            return;
+        }
+
+        if (audioPlayerInstance is null)
+        {
+            Log.Error($"There is no audio player to copy for {type}.");
+            return;
+        }
+
+        AudioClip clip;
+        try
+        {
+            clip = AudioSystem.Of(Loop).Clips.Load(entry.clip);
+        }
+        catch (Exception e) when (e is ResourceNotFoundException or InvalidDataException or ArgumentException)
+        {
+            Log.Exception(e, $"The {type} sound could not be loaded");
             return;
         }
 
@@ -60,7 +63,7 @@ public sealed class Sounds : Component
         player.SetParent(Node, worldPositionStays: false);
         player.SetActive(true);
         var source = player.GetComponent<AudioSource>()!;
-        source.Clip = entry.clip;
+        source.Clip = clip;
         source.Volume = 0;
         source.Looping = loop;
         if (fadeIn > 0)
@@ -76,6 +79,7 @@ public sealed class Sounds : Component
         _audioInstances.Add(new AudioInstance(player, type));
     }
 
+    /// <summary>Plays after <paramref name="delay"/> seconds of game time.</summary>
     public async Task PlaySoundDelayed(SoundType type, float delay, bool loop, float fadeIn)
     {
         try
@@ -88,43 +92,41 @@ public sealed class Sounds : Component
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"Playing {type} late failed");
+            Log.Exception(e);
         }
     }
 
-    /// <summary>Fades the oldest live player of the type out and stops it.</summary>
+    /// <summary>
+    /// Fades every live player of <paramref name="type"/> to silence over <paramref name="fadeOut"/> seconds and
+    /// then stops it. Every one, not only the oldest: music started twice must not play on after the battle.
+    /// </summary>
     public void KillSound(SoundType type, float fadeOut)
     {
-        _audioInstances = _audioInstances.FindAll(i => !i.go.IsDestroyed && !i.go.IsDestroyRequested);
-        if (_audioInstances.Find(i => i.Type == type) is not { } oldest || oldest.go.GetComponent<AudioSource>() is not { } source)
+        _audioInstances = _audioInstances.FindAll(record => !record.Go.IsDestroyed && !record.Go.IsDestroyRequested);
+        foreach (var record in _audioInstances)
         {
-            return;
-        }
+            if (record.Type != type || record.Go.GetComponent<AudioSource>() is not { } source)
+            {
+                continue;
+            }
 
-        source.FadeTo(0, fadeOut).OnComplete(source.Stop);
+            if (fadeOut > 0)
+            {
+                source.FadeTo(0, fadeOut).OnComplete(source.Stop);
+            }
+            else
+            {
+                source.Volume = 0;
+                source.Stop();
+            }
+        }
     }
 
-    protected override void OnEnable()
+    protected override void Awake()
     {
         InstanceSlot.Publish(ref instance, this);
         audioPlayerInstance ??= Node.GetComponentInChildren<AudioSource>(includeInactive: true)?.Node;
     }
 
     protected override void OnDestroy() => InstanceSlot.Clear(ref instance, this);
-
-    /// <summary>One row of the table: the clip and the volume it fades in to.</summary>
-    public sealed class Entry(SoundType type, AudioClip clip, float volume)
-    {
-        public readonly SoundType type = type;
-        public readonly AudioClip clip = clip;
-        public readonly float volume = volume;
-    }
-
-    /// <summary>A started player and its type; the player may be gone meanwhile.</summary>
-    public sealed class AudioInstance(Node go, SoundType type)
-    {
-        public readonly Node go = go;
-
-        public SoundType Type { get; } = type;
-    }
 }

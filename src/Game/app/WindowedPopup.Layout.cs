@@ -55,12 +55,13 @@ public sealed partial class WindowedPopup
 
         var close = ViewNodes.Child(window, "CloseButton");
         ViewNodes.Place(close, new Vector2(WindowSize.X / 2 - 24, HeaderY + 44), new Vector2(104, 104));
-        var closeFace = close.AddComponent(new Image { Sprite = assets.Sprites.Find("button-red"), Type = ImageType.Sliced });
+        var closeFace = close.AddComponent(new Image { Sprite = assets.Sprites.Get(AtlasSprites.CloseFace), Type = ImageType.Sliced });
         var closeButton = close.AddComponent(new Button { TargetGraphic = closeFace });
+        close.AddComponent(new ButtonSound());
         closeButton.OnClick.AddListener(popup.CallClose);
         var cross = ViewNodes.Child(close, "Cross");
         ViewNodes.Place(cross, new Vector2(0, 4), new Vector2(64, 64));
-        cross.AddComponent(new Image { Sprite = assets.Sprites.Find(StandInSprites.CloseIcon), PreserveAspect = true, RaycastTarget = false });
+        cross.AddComponent(new Image { Sprite = assets.Sprites.Get(AtlasSprites.Cross), PreserveAspect = true, RaycastTarget = false });
         close.SetActive(false);
 
         var row = ViewNodes.Child(window, "Buttons");

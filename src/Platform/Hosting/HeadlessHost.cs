@@ -14,8 +14,8 @@ namespace Cellkeep.Platform.Hosting;
 
 /// <summary>
 /// The whole platform without a window, for view tests: a fake clock stepped 1/60 s per frame, the
-/// frame loop, scenes, a recording renderer (portrait 540x960 unless told otherwise), the interface,
-/// cameras and the real input router fed by a scripted pointer. It captures the log of its async
+/// frame loop, scenes, a recording renderer (portrait 540x960 unless told otherwise), the 3D world
+/// under the interface, cameras and the real input router fed by a scripted pointer. It captures the log of its async
 /// flow for its lifetime, and disposing it fails on any error or exception the test did not expect:
 /// <c>using var host = new HeadlessHost();</c>.
 /// </summary>
@@ -33,7 +33,9 @@ public sealed partial class HeadlessHost : IDisposable
         Loop = new FrameLoop(Clock);
         Scenes = new SceneHost(Loop);
         Renderer = new RecordingRenderer(screen);
-        Ui = new UiSystem(Scenes, Renderer, Color.Black);
+        Frames = new FrameRenderer(Loop, Renderer) { ClearColor = Color.Black };
+        World = new WorldSystem(Scenes, Frames, Renderer);
+        Ui = new UiSystem(Scenes, Frames) { BatchByTexture = true };
         Cameras = new CameraSystem(Scenes, Renderer);
         PointerSource = new ScriptedPointerSource(screen);
         Pointer = new PointerState(PointerSource, Loop);
@@ -52,6 +54,11 @@ public sealed partial class HeadlessHost : IDisposable
     public SceneHost Scenes { get; }
 
     public RecordingRenderer Renderer { get; }
+
+    public FrameRenderer Frames { get; }
+
+    /// <summary>The world drawn under the interface, through the main camera.</summary>
+    public WorldSystem World { get; }
 
     public UiSystem Ui { get; }
 
@@ -121,6 +128,29 @@ public sealed partial class HeadlessHost : IDisposable
 
         throw new TimeoutException(
             $"Waited {maxFrames} frames ({maxFrames * Step:0.###} s, up to frame {FrameCount}) for: {description}");
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> as the game runs its code, with the loop's context current, so
+    /// what it starts and awaits resumes on the loop. A test calls game code that awaits through this.
+    /// </summary>
+    public void OnLoop(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        using (Loop.Enter())
+        {
+            action();
+        }
+    }
+
+    /// <summary>As <see cref="OnLoop(Action)"/>, for a call with a result.</summary>
+    public T OnLoop<T>(Func<T> call)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        using (Loop.Enter())
+        {
+            return call();
+        }
     }
 
     /// <summary>Declares that a logged fault containing <paramref name="textPart"/> belongs to the test.</summary>

@@ -33,6 +33,13 @@ public interface IRenderer
     /// <summary>Makes a texture from RGBA8 pixels, rows top to bottom.</summary>
     ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
 
+    /// <summary>
+    /// Replaces a rectangle of a texture made by <see cref="CreateTexture"/> with RGBA8 pixels,
+    /// rows top to bottom (atlases fill their pages this way as pictures are added).
+    /// </summary>
+    void UpdateTexture(ITexture texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba) =>
+        throw new NotSupportedException($"{GetType().Name} cannot change a texture after making it.");
+
     /// <summary>Rasterises a TTF font at <paramref name="pixelSize"/> for the given characters.</summary>
     IFontFace LoadFont(string path, int pixelSize, ReadOnlySpan<int> codepoints);
 

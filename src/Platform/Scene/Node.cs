@@ -10,6 +10,7 @@ public partial class Node
     private readonly List<Component> components = [];
     private bool activeSelf = true;
     private Scene? ownerScene;
+    private int layer;
 
     public Node(string name = "Node", bool isRect = false)
     {
@@ -18,6 +19,18 @@ public partial class Node
     }
 
     public string Name { get; set; }
+
+    /// <summary>Layer number 0..31, for ray casts and drawing filtered by layer mask; 0 unless set.</summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, 31);
+            layer = value;
+        }
+    }
 
     public Transform Transform { get; }
 

@@ -29,7 +29,7 @@ internal static class NodeCloner
 
     private static Node CopyTree(Node source, Dictionary<object, object> map)
     {
-        var copy = new Node(source.Name, source.RectTransform is not null);
+        var copy = new Node(source.Name, source.RectTransform is not null) { Layer = source.Layer };
         map[source] = copy;
         map[source.Transform] = copy.Transform;
         copy.Transform.CopyPlacementFrom(source.Transform);

@@ -127,6 +127,9 @@ public sealed class RectTransform : Transform
         return p.X >= r.X && p.X <= r.XMax && p.Y >= r.Y && p.Y <= r.YMax;
     }
 
+    /// <summary>Anchors and the parent's size place a rect, so its world matrix is never kept.</summary>
+    protected override bool KeepsWorldMatrix => false;
+
     protected override Vector3 GetLocalPosition()
     {
         var reference = AnchorReference();

@@ -5,16 +5,29 @@ namespace Cellkeep.Platform.Scene;
 /// <summary>
 /// Placement of a node relative to its parent: position, rotation and scale, with world values
 /// derived on demand. Interface nodes use <see cref="RectTransform"/>, which adds the rect layout.
+/// A plain transform keeps its world matrix until its own placement or an ancestor's changes, so
+/// reading the world placement of many parts of one model every frame does the sums once.
 /// </summary>
 public class Transform
 {
+    private static readonly Matrix4x4 Identity = Matrix4x4.Identity;
+    private static int nextStamp;
+
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private int localStamp = NewStamp();
+    private int cachedLocalStamp;
+    private int cachedParentStamp;
+    private int worldStamp;
+    private Transform? cachedParent;
+    private Matrix4x4 cachedWorld;
+    private readonly bool keepsWorld;
 
     internal Transform(Node node)
     {
         Node = node;
+        keepsWorld = KeepsWorldMatrix;
     }
 
     public Node Node { get; }
@@ -24,19 +37,31 @@ public class Transform
     public Vector3 LocalPosition
     {
         get => GetLocalPosition();
-        set => SetLocalPosition(value);
+        set
+        {
+            SetLocalPosition(value);
+            Changed();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            Changed();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            Changed();
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (x, then y, then z), as authored values are given.</summary>
@@ -47,7 +72,10 @@ public class Transform
     }
 
     /// <summary>Parent-to-world matrix times local placement; row-vector convention of System.Numerics.</summary>
-    public Matrix4x4 LocalToWorld => LocalMatrix * (Parent?.LocalToWorld ?? Matrix4x4.Identity);
+    public Matrix4x4 LocalToWorld => WorldMatrix(out _);
+
+    /// <summary>The world matrix without a copy, for code that reads many of them each frame.</summary>
+    internal ref readonly Matrix4x4 LocalToWorldRef => ref WorldMatrix(out _);
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
 
@@ -75,14 +103,28 @@ public class Transform
     protected Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(GetLocalPosition());
 
+    /// <summary>
+    /// False for transforms whose placement follows something besides their own fields (a rect
+    /// layout derives its position from anchors and the parent's size): their world matrix is
+    /// worked out on every read, and so is that of everything under them.
+    /// </summary>
+    protected virtual bool KeepsWorldMatrix => true;
+
     /// <summary>The stored position; rect layouts derive x and y from anchors instead.</summary>
     protected Vector3 StoredLocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            Changed();
+        }
     }
 
     protected virtual Vector3 GetLocalPosition() => localPosition;
+
+    /// <summary>Marks the local placement changed, so world matrices here and below are worked out again.</summary>
+    protected void Changed() => localStamp = NewStamp();
 
     protected virtual void SetLocalPosition(Vector3 value) => localPosition = value;
 
@@ -107,6 +149,7 @@ public class Transform
     /// <summary>Keeps the world placement across a change of parent (called by <see cref="Node.SetParent"/>).</summary>
     internal void KeepWorld(Matrix4x4 oldWorld, Quaternion oldWorldRotation, Vector3 oldLossyScale)
     {
+        Changed();
         var parent = Parent;
         if (parent is null)
         {
@@ -127,6 +170,7 @@ public class Transform
 
     internal virtual void CopyPlacementFrom(Transform source)
     {
+        Changed();
         localPosition = source.localPosition;
         localRotation = source.localRotation;
         localScale = source.localScale;
@@ -138,4 +182,29 @@ public class Transform
     }
 
     private static float SafeDivide(float value, float by) => MathF.Abs(by) < 1e-9f ? value : value / by;
+
+    private static int NewStamp() => Interlocked.Increment(ref nextStamp);
+
+    /// <summary>
+    /// The world matrix and a stamp that changes whenever it does: kept from the last read while
+    /// this placement, the parent and the parent's stamp are all as they were then. Returned by
+    /// reference, so a deep hierarchy checks its chain without copying matrices up it.
+    /// </summary>
+    private ref readonly Matrix4x4 WorldMatrix(out int stamp)
+    {
+        var parent = Parent;
+        var parentStamp = 0;
+        ref readonly var parentWorld = ref parent is null ? ref Identity : ref parent.WorldMatrix(out parentStamp);
+        if (!keepsWorld || cachedLocalStamp != localStamp || !ReferenceEquals(cachedParent, parent) || cachedParentStamp != parentStamp)
+        {
+            cachedWorld = LocalMatrix * parentWorld;
+            cachedLocalStamp = localStamp;
+            cachedParent = parent;
+            cachedParentStamp = parentStamp;
+            worldStamp = NewStamp();
+        }
+
+        stamp = worldStamp;
+        return ref cachedWorld;
+    }
 }

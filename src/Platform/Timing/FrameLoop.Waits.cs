@@ -27,6 +27,7 @@ public sealed partial class FrameLoop
 
     private Task AddWait(FrameWait wait, CancellationToken cancellation)
     {
+        CheckLoopThread("A frame wait");
         if (cancellation.IsCancellationRequested)
         {
             return Task.FromCanceled(cancellation);

@@ -13,12 +13,13 @@ public sealed partial class FrameLoop
     private readonly List<Action>[] phaseHandlers;
     private Action[] handlerScratch = new Action[16];
     private double lastFrameSeconds = double.NaN;
+    private int threadId = Environment.CurrentManagedThreadId;
 
     public FrameLoop(IDeviceClock clock)
     {
         this.clock = clock;
         Context = new MainThreadContext(this);
-        Scheduler = new Scheduler(Time);
+        Scheduler = new Scheduler(this);
         phaseHandlers = new List<Action>[Enum.GetValues<FramePhase>().Length];
         for (var i = 0; i < phaseHandlers.Length; i++)
         {
@@ -40,6 +41,9 @@ public sealed partial class FrameLoop
 
     /// <summary>True while <see cref="RunFrame"/> is on the stack.</summary>
     public bool InFrame { get; private set; }
+
+    /// <summary>True on the thread that drives this loop: the one that made it, or that ran its latest frame.</summary>
+    public bool IsLoopThread => Environment.CurrentManagedThreadId == threadId;
 
     public void AddPhaseHandler(FramePhase phase, Action handler) => phaseHandlers[(int)phase].Add(handler);
 
@@ -64,11 +68,16 @@ public sealed partial class FrameLoop
             throw new InvalidOperationException("RunFrame is not re-entrant.");
         }
 
+        // A host may drive the loop from another thread than the one that made it (a test resuming
+        // after an await), but never from two at once: the loop's state is not locked.
+        threadId = Environment.CurrentManagedThreadId;
         var now = clock.MonotonicSeconds;
         var elapsed = double.IsNaN(lastFrameSeconds) ? 0 : now - lastFrameSeconds;
         lastFrameSeconds = now;
 
-        using var scope = Enter();
+        // Set by hand rather than through Enter, so a frame allocates no scope object.
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
         InFrame = true;
         try
         {
@@ -87,6 +96,22 @@ public sealed partial class FrameLoop
         finally
         {
             InFrame = false;
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+
+    /// <summary>
+    /// Fails loudly when called off the loop's thread: what <paramref name="what"/> names would be
+    /// written into the loop's lists while a frame reads them. It is a continuation that escaped the
+    /// main thread, usually game code awaited outside the loop's context.
+    /// </summary>
+    public void CheckLoopThread(string what)
+    {
+        if (!IsLoopThread)
+        {
+            throw new InvalidOperationException(
+                $"{what} was made on thread {Environment.CurrentManagedThreadId}, off the frame loop's thread {threadId}. " +
+                "Game code runs on the main thread only: an async continuation escaped it (was its await started outside the loop's context?).");
         }
     }
 

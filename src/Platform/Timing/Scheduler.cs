@@ -10,14 +10,16 @@ namespace Cellkeep.Platform.Timing;
 /// </summary>
 public sealed class Scheduler
 {
+    private readonly FrameLoop loop;
     private readonly GameTime time;
     private readonly List<TimedCall> calls = [];
     private readonly List<TimedCall> due = [];
     private long nextSequence;
 
-    internal Scheduler(GameTime time)
+    internal Scheduler(FrameLoop loop)
     {
-        this.time = time;
+        this.loop = loop;
+        time = loop.Time;
     }
 
     public int Count => calls.Count;
@@ -108,6 +110,7 @@ public sealed class Scheduler
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(action);
+        loop.CheckLoopThread("A timed call");
         var start = unscaled ? time.UnscaledTime : time.Time;
         calls.Add(new TimedCall(owner, action, start + Math.Max(0, delay), rate, unscaled, time.FrameCount, nextSequence++));
     }

@@ -94,6 +94,7 @@ public abstract partial class Tween
             return Task.CompletedTask;
         }
 
+        Runner.Loop.CheckLoopThread("A wait for a tween");
         completion ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         return completion.Task;
     }

@@ -168,6 +168,7 @@ public sealed class TweenRunner
     private T Add<T>(T tween)
         where T : Tween
     {
+        Loop.CheckLoopThread("A tween");
         tweens.Add(tween);
         return tween;
     }

@@ -81,6 +81,10 @@ public sealed class Canvas : Component
             root.ScreenOffset.Y + ((root.ReferenceResolution.Y - world.Y) * root.ScaleFactor));
     }
 
+    protected internal override void OnEnable() => CanvasRegistry.For(Host).Add(this);
+
+    protected internal override void OnDisable() => CanvasRegistry.For(Host).Remove(this);
+
     /// <summary>A screen pixel to this canvas's world space (interface units, z = 0).</summary>
     public Vector3 ScreenToWorld(Vector2 screen)
     {

@@ -34,6 +34,9 @@ public sealed class SpriteAtlas
     /// <summary>Every sprite name, in ordinal order.</summary>
     public IEnumerable<string> Names => sprites.Keys.Order(StringComparer.Ordinal);
 
+    /// <summary>An atlas without pictures, for hosts without art (service tests): every name gives null.</summary>
+    public static SpriteAtlas Empty() => new([]);
+
     /// <summary>Loads the atlas shipped in <c>&lt;content root&gt;/art</c>.</summary>
     public static SpriteAtlas LoadShipped(IRenderer renderer, string contentRoot) =>
         Load(renderer, Path.Combine(contentRoot, ContentFolder));
@@ -85,6 +88,9 @@ public sealed class SpriteAtlas
 
         return null;
     }
+
+    /// <summary>The sprite of that name, or null without a word: for pictures the art may or may not have.</summary>
+    public Sprite? Find(string? name) => name is not null && sprites.TryGetValue(name, out var sprite) ? sprite : null;
 
     public bool Contains(string name) => sprites.ContainsKey(name);
 

@@ -5,10 +5,13 @@ namespace Cellkeep.Platform.Ui;
 
 /// <summary>
 /// What a graphic draws into: it converts interface-space corners to screen pixels through the
-/// graphic's canvas, applies the group alpha, and batches triangles per texture. Buffers are
-/// reused, so a static screen allocates nothing per frame.
+/// graphic's canvas, applies the group alpha, and batches triangles per texture. In hierarchy
+/// order each change of texture starts a new batch; with <see cref="BatchByTexture"/> a graphic
+/// joins an earlier batch of its texture when nothing drawn in between overlaps it, so the
+/// pixels come out the same with far fewer batches. Buffers are reused, so a static screen
+/// allocates nothing per frame.
 /// </summary>
-public sealed class UiDrawContext
+public sealed partial class UiDrawContext
 {
     private Vertex2D[] vertices = new Vertex2D[1024];
     private int count;
@@ -52,6 +55,12 @@ public sealed class UiDrawContext
     /// <summary>One triangle in screen pixels, tint already applied (alpha is still multiplied by the group alpha).</summary>
     public void AddTriangle(Vertex2D a, Vertex2D b, Vertex2D c, ITexture? texture)
     {
+        if (BatchByTexture)
+        {
+            AddSorted(a, b, c, texture);
+            return;
+        }
+
         if (!ReferenceEquals(texture, batchTexture))
         {
             Flush();
@@ -71,6 +80,12 @@ public sealed class UiDrawContext
     /// <summary>Sends what was batched to the renderer (before a clip change and at the end of the frame).</summary>
     public void Flush()
     {
+        if (BatchByTexture)
+        {
+            FlushSorted();
+            return;
+        }
+
         if (count > 0)
         {
             Renderer.DrawTriangles(vertices.AsSpan(0, count), batchTexture);

@@ -16,8 +16,9 @@ public sealed partial class UiSystem
         var alpha = parentAlpha;
         var blocks = true;
         RectMask? mask = null;
-        foreach (var component in node.Components)
+        for (var componentIndex = 0; componentIndex < node.Components.Count; componentIndex++)
         {
+            var component = node.Components[componentIndex];
             switch (component)
             {
                 case Canvas nested when !isCanvasRoot && nested.Enabled && nested.OverrideSorting:
@@ -33,10 +34,12 @@ public sealed partial class UiSystem
         }
 
         context.Alpha = alpha;
-        foreach (var component in node.Components)
+        for (var componentIndex = 0; componentIndex < node.Components.Count; componentIndex++)
         {
+            var component = node.Components[componentIndex];
             if (component is Graphic { Enabled: true, IsDestroyed: false } graphic && node.RectTransform is not null)
             {
+                context.BeginGraphic();
                 graphic.Draw(context);
                 drawn.Add(new DrawnGraphic(graphic, canvas, clipStack.Count > 0 ? clipStack.Peek() : null, blocks && BlocksFromParents(node)));
             }
@@ -55,8 +58,9 @@ public sealed partial class UiSystem
             Renderer.PushClip(clip);
         }
 
-        foreach (var child in node.Children)
+        for (var childIndex = 0; childIndex < node.Children.Count; childIndex++)
         {
+            var child = node.Children[childIndex];
             DrawNode(child, canvas, alpha, isCanvasRoot: false);
         }
 
@@ -125,8 +129,9 @@ public sealed partial class UiSystem
     {
         for (var n = node.Parent; n is not null; n = n.Parent)
         {
-            foreach (var component in n.Components)
+            for (var componentIndex = 0; componentIndex < n.Components.Count; componentIndex++)
             {
+                var component = n.Components[componentIndex];
                 if (component is CanvasGroup { Enabled: true, BlocksRaycasts: false })
                 {
                     return false;

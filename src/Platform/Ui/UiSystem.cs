@@ -1,36 +1,67 @@
 using System.Numerics;
 using Cellkeep.Platform.Rendering;
 using Cellkeep.Platform.Scene;
-using Cellkeep.Platform.Timing;
 
 namespace Cellkeep.Platform.Ui;
 
 /// <summary>
-/// Draws every canvas of the scenes in the draw phase and answers which graphic is under a screen
-/// point. Canvases draw by sort order (stable: active scene before the kept scene, then hierarchy
-/// order); inside a canvas, graphics draw depth first, children over parents. Hits go the other way.
+/// Draws every canvas of the scenes as the interface layer of the frame (over the 3D world) and
+/// answers which graphic is under a screen point. Canvases draw by sort order (stable: active
+/// scene before the kept scene, then hierarchy order); inside a canvas, graphics draw depth first,
+/// children over parents. Hits go the other way.
 /// </summary>
 public sealed partial class UiSystem
 {
     private readonly SceneHost host;
+    private readonly FrameRenderer frames;
     private readonly UiDrawContext context;
     private readonly List<Canvas> canvases = [];
     private readonly List<DrawnGraphic> drawn = [];
     private readonly Stack<RectF> clipStack = new();
     private readonly Vector3[] corners = new Vector3[4];
 
+    /// <summary>An interface that owns its frames: it clears to <paramref name="clear"/> and draws nothing under the canvases.</summary>
     public UiSystem(SceneHost host, IRenderer renderer, Color clear)
+        : this(host, new FrameRenderer(host.Loop, renderer) { ClearColor = clear })
+    {
+    }
+
+    /// <summary>An interface drawn as the <see cref="FrameRenderer.InterfaceLayer"/> of <paramref name="frames"/>.</summary>
+    public UiSystem(SceneHost host, FrameRenderer frames)
     {
         this.host = host;
-        Renderer = renderer;
-        ClearColor = clear;
-        context = new UiDrawContext(renderer);
-        host.Loop.AddPhaseHandler(FramePhase.Draw, Draw);
+        this.frames = frames;
+        Renderer = frames.Renderer;
+        context = new UiDrawContext(Renderer);
+        frames.AddLayer(FrameRenderer.InterfaceLayer, DrawCanvases);
     }
 
     public IRenderer Renderer { get; }
 
-    public Color ClearColor { get; set; }
+    /// <summary>What the frame is cleared to before anything draws.</summary>
+    public Color ClearColor
+    {
+        get => frames.ClearColor;
+        set => frames.ClearColor = value;
+    }
+
+    /// <summary>
+    /// Lets graphics that overlap nothing drawn between them share a batch of their texture, so a
+    /// screen of icons, bars and texts makes a handful of batches instead of one per change of
+    /// texture; the pixels come out the same. Off by default, keeping hierarchy-order batches.
+    /// </summary>
+    public bool BatchByTexture
+    {
+        get => context.BatchByTexture;
+        set => context.BatchByTexture = value;
+    }
+
+    /// <summary>The white sprite plain rectangles take while batching by texture (the shapes' atlas has one).</summary>
+    public Sprite? WhitePixel
+    {
+        get => context.WhitePixel;
+        set => context.WhitePixel = value;
+    }
 
     /// <summary>Graphics drawn in the last frame, in draw order (the last is on top).</summary>
     public IReadOnlyList<DrawnGraphic> Drawn => drawn;
@@ -38,9 +69,11 @@ public sealed partial class UiSystem
     /// <summary>Extra drawing after the interface (developer overlays, the placeholder screen).</summary>
     public event Action<IRenderer>? AfterDraw;
 
-    public void Draw()
+    /// <summary>Draws one whole frame now: the layers under the interface, then the canvases.</summary>
+    public void Draw() => frames.DrawFrame();
+
+    private void DrawCanvases(IRenderer renderer)
     {
-        Renderer.BeginFrame(ClearColor);
         drawn.Clear();
         CollectCanvases();
         foreach (var canvas in canvases)
@@ -70,21 +103,35 @@ public sealed partial class UiSystem
         SetCanvasClip(canvasClip, null);
 
         context.Flush();
-        AfterDraw?.Invoke(Renderer);
-        Renderer.EndFrame();
+        AfterDraw?.Invoke(renderer);
     }
 
+    /// <summary>
+    /// The canvases to draw: root or overriding ones, at most one a node, on live nodes of the
+    /// active scene and then the kept scene, in hierarchy order; then by sort order, keeping that
+    /// order among equal ones.
+    /// </summary>
     private void CollectCanvases()
     {
         canvases.Clear();
-        CollectFrom(host.ActiveScene.Root);
-        CollectFrom(host.PersistentScene.Root);
-        // List.Sort is not stable; insertion sort keeps hierarchy order among equal sort orders.
+        var live = CanvasRegistry.For(host).Canvases;
+        for (var i = 0; i < live.Count; i++)
+        {
+            var canvas = live[i];
+            var scene = canvas.Node.Scene;
+            if (canvas.Enabled && !canvas.IsDestroyed && (scene == host.ActiveScene || scene == host.PersistentScene)
+                && (canvas.IsRootCanvas || canvas.OverrideSorting) && FirstCanvasOn(canvas))
+            {
+                canvases.Add(canvas);
+            }
+        }
+
+        // Insertion sort: stable, allocation free, and there are only a few canvases.
         for (var i = 1; i < canvases.Count; i++)
         {
             var item = canvases[i];
             var j = i - 1;
-            while (j >= 0 && canvases[j].SortOrder > item.SortOrder)
+            while (j >= 0 && DrawsAfter(canvases[j], item))
             {
                 canvases[j + 1] = canvases[j];
                 j--;
@@ -94,26 +141,31 @@ public sealed partial class UiSystem
         }
     }
 
-    private void CollectFrom(Node node)
+    private bool DrawsAfter(Canvas a, Canvas b)
     {
-        if (!node.ActiveSelf)
+        if (a.SortOrder != b.SortOrder)
         {
-            return;
+            return a.SortOrder > b.SortOrder;
         }
 
-        foreach (var component in node.Components)
+        var sceneA = a.Node.Scene == host.ActiveScene ? 0 : 1;
+        var sceneB = b.Node.Scene == host.ActiveScene ? 0 : 1;
+        return sceneA != sceneB ? sceneA > sceneB : CanvasRegistry.ComparePreorder(a.Node, b.Node) > 0;
+    }
+
+    /// <summary>A node draws through the first of its canvases that qualifies, as the hierarchy walk did.</summary>
+    private static bool FirstCanvasOn(Canvas canvas)
+    {
+        var components = canvas.Node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Canvas { Enabled: true, IsDestroyed: false } canvas && (canvas.IsRootCanvas || canvas.OverrideSorting))
+            if (components[i] is Canvas { Enabled: true, IsDestroyed: false } first && (first.IsRootCanvas || first.OverrideSorting))
             {
-                canvases.Add(canvas);
-                break;
+                return first == canvas;
             }
         }
 
-        foreach (var child in node.Children)
-        {
-            CollectFrom(child);
-        }
+        return false;
     }
 
     private static float GroupAlpha(Node? node)
@@ -121,8 +173,9 @@ public sealed partial class UiSystem
         var alpha = 1f;
         for (; node is not null; node = node.Parent)
         {
-            foreach (var component in node.Components)
+            for (var componentIndex = 0; componentIndex < node.Components.Count; componentIndex++)
             {
+                var component = node.Components[componentIndex];
                 if (component is CanvasGroup { Enabled: true } group)
                 {
                     alpha *= group.Alpha;

@@ -14,6 +14,7 @@ public sealed class Camera : Component
 {
     private static Camera? main;
     private bool isMain;
+    private WorldRegistry? registry;
 
     /// <summary>The enabled camera marked <see cref="IsMain"/> that enabled last; null when none is.</summary>
     public static Camera? Main => main;
@@ -49,11 +50,54 @@ public sealed class Camera : Component
 
     public float FarClip { get; set; } = 1000f;
 
+    /// <summary>The layers this camera draws, one bit per layer number; every layer unless set.</summary>
+    public int CullingMask { get; set; } = ~0;
+
     /// <summary>Size of the screen in pixels.</summary>
     public Vector2 PixelSize { get; set; } = new(540, 960);
 
     /// <summary>Width over height.</summary>
     public float Aspect => PixelSize.Y > 0 ? PixelSize.X / PixelSize.Y : 1f;
+
+    /// <summary>World to camera space (x right, y up, z forward), ignoring the node's scale; row-vector convention.</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var placement = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            return Matrix4x4.Invert(placement, out var view) ? view : Matrix4x4.Identity;
+        }
+    }
+
+    /// <summary>Camera space to clip space, depth from -w at the near plane to +w at the far one; row-vector convention.</summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            var near = NearClip;
+            var far = MathF.Max(FarClip, near + 1e-3f);
+            var (halfWidth, halfHeight) = Orthographic
+                ? (OrthographicSize * Aspect, OrthographicSize)
+                : (MathF.Tan(FieldOfView * MathF.PI / 360f) * Aspect, MathF.Tan(FieldOfView * MathF.PI / 360f));
+            var m = default(Matrix4x4);
+            m.M11 = 1f / halfWidth;
+            m.M22 = 1f / halfHeight;
+            if (Orthographic)
+            {
+                m.M33 = 2f / (far - near);
+                m.M43 = -(far + near) / (far - near);
+                m.M44 = 1f;
+            }
+            else
+            {
+                m.M33 = (far + near) / (far - near);
+                m.M34 = 1f;
+                m.M43 = -2f * far * near / (far - near);
+            }
+
+            return m;
+        }
+    }
 
     public Vector3 WorldToScreenPoint(Vector3 world) => ViewportToScreen(WorldToViewportPoint(world));
 
@@ -87,6 +131,12 @@ public sealed class Camera : Component
     public Vector3 ScreenToViewport(Vector3 screen) =>
         new(screen.X / PixelSize.X, 1f - (screen.Y / PixelSize.Y), screen.Z);
 
+    protected internal override void Awake()
+    {
+        registry = WorldRegistry.For(Host);
+        registry.Cameras.Add(this);
+    }
+
     protected internal override void OnEnable()
     {
         if (isMain)
@@ -97,7 +147,11 @@ public sealed class Camera : Component
 
     protected internal override void OnDisable() => InstanceSlot.Clear(ref main, this);
 
-    protected internal override void OnDestroy() => InstanceSlot.Clear(ref main, this);
+    protected internal override void OnDestroy()
+    {
+        InstanceSlot.Clear(ref main, this);
+        registry?.Cameras.Remove(this);
+    }
 
     /// <summary>Half the view's width and height at a depth; a zero depth is nudged so nothing divides by zero.</summary>
     private (float HalfWidth, float HalfHeight) HalfExtentsAt(float depth)

@@ -5,8 +5,9 @@ using Cellkeep.Platform.Timing;
 namespace Cellkeep.Platform.World;
 
 /// <summary>
-/// Keeps every enabled camera's pixel size at the renderer's screen size, at the start of each
-/// frame's input phase, so pointer conversions in that frame use the current window.
+/// Keeps every camera's pixel size at the renderer's screen size, at the start of each frame's
+/// input phase, so pointer conversions in that frame use the current window. Cameras are known
+/// from the moment they wake, so this does not walk the scene.
 /// </summary>
 public sealed class CameraSystem
 {
@@ -23,30 +24,10 @@ public sealed class CameraSystem
     public void Refresh()
     {
         var size = _renderer.ScreenSize;
-        Visit(_host.ActiveScene.Root, size);
-        Visit(_host.PersistentScene.Root, size);
-    }
-
-    private static void Visit(Node node, System.Numerics.Vector2 size)
-    {
-        if (!node.ActiveSelf)
+        var cameras = WorldRegistry.For(_host).Cameras;
+        for (var i = 0; i < cameras.Count; i++)
         {
-            return;
-        }
-
-        for (var componentIndex = 0; componentIndex < node.Components.Count; componentIndex++)
-        {
-            var component = node.Components[componentIndex];
-            if (component is Camera camera)
-            {
-                camera.PixelSize = size;
-            }
-        }
-
-        for (var childIndex = 0; childIndex < node.Children.Count; childIndex++)
-        {
-            var child = node.Children[childIndex];
-            Visit(child, size);
+            cameras[i].PixelSize = size;
         }
     }
 }

@@ -45,7 +45,7 @@ public sealed class NameChangeWindowTests : IDisposable
 
         Assert.Equal("Row", Content().inputField.Text);
         Assert.False(ChangeButton().Interactable);
-        Assert.True(game.Host.IsShown(game.Host.FindByText(NameDeclineTexts.For(NameDecline.SpecialChars))));
+        Assert.True(game.Host.IsShown(game.Host.FindByText(game.Resolve<NameAggregate>().GetNameDeclineReason(NameDecline.SpecialChars)!)));
     }
 
     private void OpenWindow()

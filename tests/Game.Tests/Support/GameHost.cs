@@ -7,7 +7,7 @@ using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Resources;
 using Cellkeep.Platform.Signals;
 using Cellkeep.Platform.Timing;
-using Cellkeep.Platform.Ui.Graphics;
+using Cellkeep.Platform.Ui;
 
 namespace Cellkeep.Game.Tests.Support;
 
@@ -29,7 +29,7 @@ internal sealed class GameHost
         IBackendClient? backend = null,
         string? deviceId = null,
         FakeDeviceClock? clock = null,
-        SpriteLibrary? sprites = null,
+        SpriteAtlas? sprites = null,
         Func<GameHost, LocalServices>? services = null)
     {
         Clock = clock ?? new FakeDeviceClock();

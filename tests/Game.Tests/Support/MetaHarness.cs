@@ -90,22 +90,19 @@ internal sealed class MetaHarness : IDisposable
         return this;
     }
 
+    /// <summary>Runs game code as a frame runs it, so what it awaits resumes on the loop.</summary>
+    public void OnLoop(Action action) => Host.OnLoop(action);
+
     /// <summary>The window gains or loses focus, from inside a frame as the desktop reports it.</summary>
     public void Focus(bool hasFocus)
     {
-        using (Host.Loop.Enter())
-        {
-            Events.NotifyFocus(hasFocus);
-        }
+        OnLoop(() => Events.NotifyFocus(hasFocus));
     }
 
     /// <summary>The window is closing, from inside a frame as the desktop's quit runs it.</summary>
     public void Quit()
     {
-        using (Host.Loop.Enter())
-        {
-            Events.NotifyQuitting();
-        }
+        OnLoop(Events.NotifyQuitting);
     }
 
     /// <summary>Every <typeparamref name="TSignal"/> fired from now on.</summary>

@@ -6,6 +6,22 @@ namespace Cellkeep.Platform.Tests.Randomness;
 public sealed class GlobalRandomTests
 {
     [Fact]
+    public void Particle_effects_draw_nothing_from_the_global_generator()
+    {
+        var global = GlobalRandom.Reset(7);
+        using var host = new Platform.Hosting.HeadlessHost();
+        var library = new Platform.World.Particles.ParticleEffectLibrary(Path.Combine(AppContext.BaseDirectory, "content"));
+        foreach (var name in library.Names())
+        {
+            library.Instantiate(name, host.Scene.Add(new Platform.Scene.Node(name)));
+        }
+
+        host.RunFrames(90);
+
+        Assert.Equal(0, global.DrawCount); // what the battle draws stays the battle's own sequence
+    }
+
+    [Fact]
     public void Reset_starts_a_fresh_generator_on_the_seed()
     {
         GlobalRandom.Instance.Range(0, 10);

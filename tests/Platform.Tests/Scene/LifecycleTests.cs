@@ -166,6 +166,24 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Time_since_load_counts_scaled_game_time_from_the_scene_s_own_load()
+    {
+        var driver = new SceneDriver();
+        driver.Host.RegisterScene(1, "Game", _ => { });
+        driver.RunFrames(30);
+
+        var scene = driver.Host.LoadSceneNow(1);
+        Assert.Equal(0, scene.TimeSinceLoad);
+        driver.RunFrames(60);
+        var afterASecond = scene.TimeSinceLoad;
+        driver.Loop.Time.TimeScale = 0;
+        driver.RunFrames(60);
+
+        Assert.Equal(1.0, afterASecond, 6);
+        Assert.Equal(afterASecond, scene.TimeSinceLoad);
+    }
+
+    [Fact]
     public void Instance_slots_are_cleared_only_by_the_object_they_still_point_at()
     {
         object? slot = null;

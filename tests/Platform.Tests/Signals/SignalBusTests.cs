@@ -3,6 +3,7 @@ using Cellkeep.Platform.Signals;
 
 namespace Cellkeep.Platform.Tests.Signals;
 
+[Collection(AllocationMeasurement.Name)]
 public sealed class SignalBusTests
 {
     private readonly SignalBus bus = new();

@@ -3,6 +3,7 @@ using Cellkeep.Platform.Tweening;
 
 namespace Cellkeep.Platform.Tests.Tweening;
 
+[Collection(AllocationMeasurement.Name)]
 public class TweenRunnerTests
 {
     [Fact]

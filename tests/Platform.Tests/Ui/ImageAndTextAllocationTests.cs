@@ -1,10 +1,11 @@
 using System.Numerics;
-using Cellkeep.Platform.Rendering;
+using Cellkeep.Platform.Tests.Rendering;
 using Cellkeep.Platform.Ui;
 using Cellkeep.Platform.Ui.Graphics;
 
 namespace Cellkeep.Platform.Tests.Ui;
 
+[Collection(AllocationMeasurement.Name)]
 public class ImageAndTextAllocationTests
 {
     [Fact]
@@ -47,44 +48,5 @@ public class ImageAndTextAllocationTests
         }
 
         context.Flush();
-    }
-
-    private sealed class NullRenderer : IRenderer
-    {
-        public Vector2 ScreenSize => new(1080, 1920);
-
-        public void BeginFrame(Color clear)
-        {
-        }
-
-        public void FillRect(RectF rect, Color color)
-        {
-        }
-
-        public void DrawText(string text, Vector2 position, float size, Color color)
-        {
-        }
-
-        public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ITexture? texture)
-        {
-        }
-
-        public void PushClip(RectF screenRect)
-        {
-        }
-
-        public void PopClip()
-        {
-        }
-
-        public ITexture LoadTexture(string path) => throw new NotSupportedException();
-
-        public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => throw new NotSupportedException();
-
-        public IFontFace LoadFont(string path, int pixelSize, ReadOnlySpan<int> codepoints) => throw new NotSupportedException();
-
-        public void EndFrame()
-        {
-        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cellkeep.Platform.Rendering;
+using Cellkeep.Platform.Ui;
 using Cellkeep.Platform.Ui.Graphics;
 
 namespace Cellkeep.Platform.Tests.Ui;
@@ -21,7 +22,40 @@ public class SpriteShapesTests
         Assert.Same(shapes.VerticalGradient(Color.White, Color.Black), shapes.VerticalGradient(Color.White, Color.Black));
         Assert.NotSame(shapes.VerticalGradient(Color.White, Color.Black), shapes.VerticalGradient(Color.Black, Color.White));
 
-        Assert.Equal(7, renderer.CreatedTextures);
+        // Seven shapes, all packed into one atlas page.
+        Assert.Equal(7, shapes.Count);
+        Assert.Equal(1, renderer.CreatedTextures);
+        Assert.Same(panel.Texture, shapes.Circle(64).Texture);
+    }
+
+    [Fact]
+    public void Atlas_pictures_lie_inside_their_page_apart_from_each_other_with_a_border_to_spare()
+    {
+        var renderer = new RecordingRenderer(Vector2.One);
+        var atlas = new ShapeAtlas(renderer, pageSize: 128);
+        var sprites = new List<Sprite>();
+        for (var i = 0; i < 12; i++)
+        {
+            var size = 10 + (i * 5);
+            sprites.Add(atlas.Add($"p{i}", new PixelCanvas(size, size + 3)));
+        }
+
+        Assert.Equal(12, atlas.Count);
+        Assert.True(atlas.Pages.Count > 1, "twelve pictures up to 65 pixels do not fit one 128-pixel page");
+        Assert.Equal(atlas.Pages.Count, renderer.CreatedTextures);
+        Assert.Equal(12, renderer.TextureUpdates);
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var a = sprites[i];
+            Assert.Equal(new Vector2(10 + (i * 5), 13 + (i * 5)), a.Size);
+            Assert.True(a.Rect.X >= 2 && a.Rect.Y >= 2 && a.Rect.XMax <= a.Texture.Width - 2 && a.Rect.YMax <= a.Texture.Height - 2, $"{a.Name} at {a.Rect}");
+            for (var j = 0; j < i; j++)
+            {
+                var b = sprites[j];
+                var apart = a.Rect.X >= b.Rect.XMax + 4 || b.Rect.X >= a.Rect.XMax + 4 || a.Rect.Y >= b.Rect.YMax + 4 || b.Rect.Y >= a.Rect.YMax + 4;
+                Assert.True(!ReferenceEquals(a.Texture, b.Texture) || apart, $"{a.Name} {a.Rect} and {b.Name} {b.Rect} leave no border between them");
+            }
+        }
     }
 
     [Theory]
@@ -73,15 +107,6 @@ public class SpriteShapesTests
         Assert.Null(sheet.GetSprite(-1));
 
         AssertCellsDrawnAndDistinct(GeneratedIcons.Paint(cellSize: 32), GeneratedIcons.Columns, sheet.Count, 32);
-    }
-
-    [Fact]
-    public void The_section_icon_sheet_has_its_four_distinct_icons_in_one_row()
-    {
-        var sheet = GeneratedSectionIcons.Create(new RecordingRenderer(Vector2.One), cellSize: 32);
-        Assert.Equal(4, sheet.Count);
-        Assert.Equal(new Vector2(128, 32), new Vector2(sheet.Texture.Width, sheet.Texture.Height));
-        AssertCellsDrawnAndDistinct(GeneratedSectionIcons.Paint(cellSize: 32), GeneratedSectionIcons.Columns, sheet.Count, 32);
     }
 
     [Fact]

@@ -71,9 +71,10 @@ public static class UnitAnimatorContract
     /// <summary>Resets the triggers as the view does before a new action.</summary>
     public static void ResetTriggers(Animator animator)
     {
-        foreach (var trigger in ResetOrder)
+        // By index: a foreach over the list interface would box an enumerator on every action.
+        for (var i = 0; i < ResetOrder.Count; i++)
         {
-            animator.ResetTrigger(trigger);
+            animator.ResetTrigger(ResetOrder[i]);
         }
     }
 }

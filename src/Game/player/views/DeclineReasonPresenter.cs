@@ -37,7 +37,7 @@ public sealed class DeclineReasonPresenter : Component
 
     public void Set(NameDecline reason, bool permanent)
     {
-        declineReasonText.Value = NameDeclineTexts.For(reason);
+        declineReasonText.Value = ApplicationContext.Instance.Resolve<NameAggregate>().GetNameDeclineReason(reason) ?? string.Empty;
         Transform.LocalScale = System.Numerics.Vector3.Zero;
         type = reason;
         if (permanent)

@@ -41,7 +41,7 @@ public sealed partial class NameChangeContent : Component, IWindowedPopupContent
 
     private static PlayerResourceAggregate _playerResourceAggregate => ApplicationContext.Instance.Resolve<PlayerResourceAggregate>();
 
-    public string? GetTitle() => Title;
+    public string? GetTitle() => ApplicationContext.Instance.Resolve<NameAggregate>().GetPopupTitle(PopupType.NameChange) ?? Title;
 
     public string GetBottomInfo() => BottomInfo;
 

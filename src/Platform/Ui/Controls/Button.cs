@@ -101,10 +101,25 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         if (Exists && IsActiveAndEnabled && IsInteractable)
         {
             OnClick.Invoke();
+            NotifyFeedback();
         }
     }
 
     protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
+
+    // Feedback is found on the node at each click rather than kept as listeners, so owners that replace
+    // the click's listeners never drop it and a copied button never carries the original's.
+    private void NotifyFeedback()
+    {
+        var components = Node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IClickFeedback feedback && components[i].IsActiveAndEnabled)
+            {
+                feedback.OnClicked();
+            }
+        }
+    }
 
     protected internal override void OnEnable() => ApplyTint();
 

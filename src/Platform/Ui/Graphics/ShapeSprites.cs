@@ -5,12 +5,36 @@ namespace Cellkeep.Platform.Ui.Graphics;
 
 /// <summary>
 /// White shapes made in code until the art lands: panels, circles, rings and gradients, tinted by
-/// the image colour. Each is made once per set of parameters and then shared.
+/// the image colour. Each is made once per set of parameters and then shared; all of them, and a
+/// white pixel for plain rectangles, live in one atlas, so they draw in one batch.
 /// </summary>
 public sealed class ShapeSprites(IRenderer renderer)
 {
-    private readonly IRenderer _renderer = renderer;
+    private readonly ShapeAtlas atlas = new(renderer);
     private readonly Dictionary<ShapeKey, Sprite> cache = [];
+    private Sprite? whitePixel;
+
+    /// <summary>Shapes made so far (the white pixel not counted).</summary>
+    public int Count => cache.Count;
+
+    /// <summary>The atlas the shapes live in.</summary>
+    public ShapeAtlas Atlas => atlas;
+
+    /// <summary>A small white square in the shapes' atlas, for drawing plain rectangles in the same batch.</summary>
+    public Sprite WhitePixel
+    {
+        get
+        {
+            if (whitePixel is null)
+            {
+                var canvas = new PixelCanvas(4, 4);
+                canvas.Fill(static _ => true, Color.White, new RectF(0, 0, 4, 4));
+                whitePixel = atlas.Add("white", canvas, new RectF(1, 1, 2, 2));
+            }
+
+            return whitePixel;
+        }
+    }
 
     /// <summary>A white rounded rectangle of corner <paramref name="radius"/> pixels, nine-sliced so it stretches to any size.</summary>
     public Sprite RoundedPanel(int radius)
@@ -23,7 +47,7 @@ public sealed class ShapeSprites(IRenderer renderer)
             var canvas = new PixelCanvas(side, side);
             canvas.FillRoundedRect(new RectF(0, 0, side, side), radius, Color.White);
             var border = radius + 1;
-            return Sprite.Whole($"panel-r{radius}", canvas.Upload(_renderer), new Vector4(border));
+            return atlas.Add($"panel-r{radius}", canvas, border: new Vector4(border));
         });
     }
 
@@ -39,7 +63,7 @@ public sealed class ShapeSprites(IRenderer renderer)
             var outer = new RectF(0, 0, side, side);
             var inner = new RectF(thickness, thickness, side - (thickness * 2), side - (thickness * 2));
             canvas.Fill(p => PixelCanvas.InRoundedRect(p, outer, radius) && !PixelCanvas.InRoundedRect(p, inner, radius - thickness), Color.White, outer);
-            return Sprite.Whole($"outline-r{radius}-t{thickness}", canvas.Upload(_renderer), new Vector4(radius + 1));
+            return atlas.Add($"outline-r{radius}-t{thickness}", canvas, border: new Vector4(radius + 1));
         });
     }
 
@@ -53,7 +77,7 @@ public sealed class ShapeSprites(IRenderer renderer)
             var side = diameter + 2;
             var canvas = new PixelCanvas(side, side);
             canvas.FillCircle(new Vector2(side / 2f), diameter / 2f, Color.White);
-            return Sprite.Whole($"circle-{diameter}", canvas.Upload(_renderer));
+            return atlas.Add($"circle-{diameter}", canvas);
         });
     }
 
@@ -77,7 +101,7 @@ public sealed class ShapeSprites(IRenderer renderer)
                 },
                 Color.White,
                 new RectF(0, 0, side, side));
-            return Sprite.Whole($"ring-{diameter}-{thickness}", canvas.Upload(_renderer));
+            return atlas.Add($"ring-{diameter}-{thickness}", canvas);
         });
     }
 
@@ -98,7 +122,7 @@ public sealed class ShapeSprites(IRenderer renderer)
             canvas.FillRoundedRect(new RectF(0, 0, width, height - lip), radius, face);
             canvas.BleedEdges();
             var border = radius + 1;
-            return Sprite.Whole($"raised-r{radius}-l{lip}-{face.R8:X2}{face.G8:X2}{face.B8:X2}", canvas.Upload(_renderer), new Vector4(border, border + lip, border, border));
+            return atlas.Add($"raised-r{radius}-l{lip}-{face.R8:X2}{face.G8:X2}{face.B8:X2}", canvas, border: new Vector4(border, border + lip, border, border));
         });
     }
 
@@ -118,7 +142,7 @@ public sealed class ShapeSprites(IRenderer renderer)
 
             // Sample from pixel centre to pixel centre, so the ends are exactly the two colours.
             var rect = new RectF(0.5f, 0.5f, 1, height - 1);
-            return new Sprite($"gradient-{height}", canvas.Upload(_renderer), rect);
+            return atlas.Add($"gradient-{height}", canvas, rect);
         });
     }
 

@@ -33,20 +33,14 @@ public sealed class MetaSectionTests : IDisposable
     public void A_section_switch_fires_slides_and_hands_input_back_as_the_table_says(
         MetaViewType current, MetaViewType requested, bool levelUpComing, bool transitioning, bool fires, bool slides)
     {
-        using (game.Host.Loop.Enter())
-        {
-            Master.ForceSelect(current);
-        }
+        game.OnLoop(() => Master.ForceSelect(current));
         Master.activeMetaType = current;
         Master.levelUpComing = levelUpComing;
         Master.transitioning = transitioning;
         var changes = game.Record<MetaViewChangeInvokeSignal>();
         var activations = game.Record<MetaActivatedSignal>();
 
-        using (game.Host.Loop.Enter())
-        {
-            Master.ChangeMetaSectionInvoke(requested);
-        }
+        game.OnLoop(() => Master.ChangeMetaSectionInvoke(requested));
 
         Assert.Equal(fires ? [requested] : Array.Empty<MetaViewType>(), changes.Select(c => c.type));
         Assert.Equal(fires ? requested : current, Master.activeMetaType);
@@ -69,17 +63,11 @@ public sealed class MetaSectionTests : IDisposable
     [Fact]
     public void Going_from_deck_to_shop_the_shop_enters_from_the_left_and_the_deck_leaves_to_the_right()
     {
-        using (game.Host.Loop.Enter())
-        {
-            Master.ForceSelect(MetaViewType.Deck);
-        }
+        game.OnLoop(() => Master.ForceSelect(MetaViewType.Deck));
         var shop = Master.metaContentObjects[(int)MetaViewType.Shop].RectTransform!;
         var deck = Master.metaContentObjects[(int)MetaViewType.Deck].RectTransform!;
 
-        using (game.Host.Loop.Enter())
-        {
-            Master.ChangeMetaSectionInvoke(MetaViewType.Shop);
-        }
+        game.OnLoop(() => Master.ChangeMetaSectionInvoke(MetaViewType.Shop));
         Assert.Equal(-Master.SlideDistance, shop.AnchoredPosition.X);
         Assert.Equal(1620, Master.SlideDistance); // one and a half canvas widths
 
@@ -150,18 +138,12 @@ public sealed class MetaSectionTests : IDisposable
         var name = plate.playerNameText;
         plate.playerNameText = null!; // the name plate cannot be hidden: the slide throws part way
 
-        using (game.Host.Loop.Enter())
-        {
-            Master.ChangeMetaSectionInvoke(MetaViewType.Deck);
-        }
+        game.OnLoop(() => Master.ChangeMetaSectionInvoke(MetaViewType.Deck));
 
         Assert.False(Master.transitioning);
         Assert.True(Master.metaRaycaster.BlocksRaycasts);
         plate.playerNameText = name;
-        using (game.Host.Loop.Enter())
-        {
-            Master.ChangeMetaSectionInvoke(MetaViewType.Shop);
-        }
+        game.OnLoop(() => Master.ChangeMetaSectionInvoke(MetaViewType.Shop));
         game.Host.RunFrames(30);
         Assert.Equal(MetaViewType.Shop, Master.currentViewType);
         Assert.True(Master.metaRaycaster.BlocksRaycasts);
@@ -173,10 +155,7 @@ public sealed class MetaSectionTests : IDisposable
         game.Host.ExpectFault("broken hearer");
         game.SignalBus.Subscribe<MetaViewChangeInvokeSignal>(_ => throw new InvalidOperationException("broken hearer"));
 
-        using (game.Host.Loop.Enter())
-        {
-            Master.ChangeMetaSectionInvoke(MetaViewType.Deck);
-        }
+        game.OnLoop(() => Master.ChangeMetaSectionInvoke(MetaViewType.Deck));
         game.Host.RunFrames(30);
 
         Assert.Equal(MetaViewType.Deck, Master.currentViewType);
@@ -208,10 +187,7 @@ public sealed class MetaSectionTests : IDisposable
         var backdrop = game.Node("BackgroundImage").Transform;
         var start = backdrop.Position.X;
 
-        using (game.Host.Loop.Enter())
-        {
-            Master.ChangeMetaSectionInvoke(section);
-        }
+        game.OnLoop(() => Master.ChangeMetaSectionInvoke(section));
         game.Host.RunFrames(30);
 
         Assert.Equal(540, game.Node(mark).Transform.Position.X, 2);

@@ -45,17 +45,11 @@ public sealed class NavigationBadgeTests : IDisposable
         DeckButton.UpdateExclamationVisuals(MetaViewType.Main);
         Assert.True(Badge.IsShown);
 
-        using (game.Host.Loop.Enter())
-        {
-            game.Master.ChangeMetaSectionInvoke(MetaViewType.Deck);
-        }
+        game.OnLoop(() => game.Master.ChangeMetaSectionInvoke(MetaViewType.Deck));
         Assert.False(Badge.IsShown);
         game.Host.RunFrames(30);
 
-        using (game.Host.Loop.Enter())
-        {
-            game.Master.ChangeMetaSectionInvoke(MetaViewType.Main);
-        }
+        game.OnLoop(() => game.Master.ChangeMetaSectionInvoke(MetaViewType.Main));
         Assert.True(Badge.IsShown);
     }
 
@@ -66,10 +60,7 @@ public sealed class NavigationBadgeTests : IDisposable
     {
         if (shownSection != MetaViewType.Main)
         {
-            using (game.Host.Loop.Enter())
-            {
-                game.Master.ChangeMetaSectionInvoke(shownSection);
-            }
+            game.OnLoop(() => game.Master.ChangeMetaSectionInvoke(shownSection));
             game.Host.RunFrames(30);
         }
 

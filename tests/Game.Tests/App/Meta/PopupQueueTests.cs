@@ -28,7 +28,7 @@ public sealed class PopupQueueTests : IDisposable
         Assert.False(second.ActiveSelf);
         Assert.True(Loader.IsPopupActive);
 
-        Loader.CallClose();
+        game.OnLoop(Loader.CallClose);
 
         Assert.True(second.ActiveSelf);
         Assert.Equal(1, Loader.QueueLength);
@@ -47,16 +47,19 @@ public sealed class PopupQueueTests : IDisposable
         var last = Queue(new WindowScript("Last"));
         WaitOpened(careful);
 
-        Loader.CallClose();
+        game.OnLoop(Loader.CallClose);
         game.Host.RunFrames(30);
         Assert.Equal(3, Loader.QueueLength);
         Assert.True(careful.ActiveSelf);
         Assert.False(game.Host.IsShown(game.Node("CloseButton")));
 
         careful.GetComponentInChildren<ScriptedWindowContent>(includeInactive: true)!.AllowClosing();
-        Loader.CallClose();
-        careful.GetComponent<WindowedPopup>()!.CloseSelf();
-        careful.GetComponent<Popup>()!.CallClose();
+        game.OnLoop(() =>
+        {
+            Loader.CallClose();
+            careful.GetComponent<WindowedPopup>()!.CloseSelf();
+            careful.GetComponent<Popup>()!.CallClose();
+        });
 
         Assert.Equal(2, Loader.QueueLength);
         Assert.True(next.ActiveSelf);
@@ -71,7 +74,7 @@ public sealed class PopupQueueTests : IDisposable
         var closings = game.Record<GameOverPopupClosing>();
         game.Host.ExpectFault("The GameOver window has no content");
 
-        var content = Loader.QuePopup(PopupGenres.FullScreenDark, PopupType.GameOver, null);
+        var content = game.Host.OnLoop(() => Loader.QuePopup(PopupGenres.FullScreenDark, PopupType.GameOver, null));
         Assert.Null(content); // no game-over view yet: the frame comes up empty
         Assert.Equal(PopupType.GameOver, Loader.GetActivePopupType);
         Assert.False(waiting.ActiveSelf); // only the head is on screen
@@ -79,8 +82,11 @@ public sealed class PopupQueueTests : IDisposable
         var gameOver = Loader.Node.Children.First(c => c.GetComponent<Popup>()?.Type == PopupType.GameOver);
         game.Host.RunUntil(() => gameOver.GetComponent<Popup>()!.opened, 60, "the game-over window to open");
         game.Host.Tap(gameOver.FindChild("Background")!);
-        Loader.CallClose();
-        gameOver.GetComponent<Popup>()!.Closing();
+        game.OnLoop(() =>
+        {
+            Loader.CallClose();
+            gameOver.GetComponent<Popup>()!.Closing();
+        });
 
         Assert.Single(closings);
         Assert.True(waiting.ActiveSelf);
@@ -96,12 +102,7 @@ public sealed class PopupQueueTests : IDisposable
         Assert.False(first.ActiveSelf);
         Assert.False(Loader.IsPopupActive);
 
-        // Inside a frame's context, as the game fires it: the window queue's delayed show resumes on the loop.
-        using (game.Host.Loop.Enter())
-        {
-            game.SignalBus.Fire(new MetaActivatedSignal(gameLaunch: false));
-        }
-
+        game.OnLoop(() => game.SignalBus.Fire(new MetaActivatedSignal(gameLaunch: false)));
         game.Host.RunFrames(30); // 0.5 s
         Assert.False(first.ActiveSelf);
         game.Host.RunFrames(10);
@@ -128,13 +129,8 @@ public sealed class PopupQueueTests : IDisposable
     {
         game.Host.ExpectFault("The ChestUnlock window has no content");
         game.Host.ExpectFault("The LevelUp window has no content");
-        Node? chest;
-        using (game.Host.Loop.Enter())
-        {
-            chest = Loader.QuePopup(PopupGenres.Window, PopupType.ChestUnlock, new object());
-        }
-
-        var levelUp = Loader.QuePopup(PopupGenres.FullScreenDark, PopupType.LevelUp, null);
+        var chest = game.Host.OnLoop(() => Loader.QuePopup(PopupGenres.Window, PopupType.ChestUnlock, new object()));
+        var levelUp = game.Host.OnLoop(() => Loader.QuePopup(PopupGenres.FullScreenDark, PopupType.LevelUp, null));
         var next = Queue(new WindowScript("Next"));
         Assert.Null(chest);
         Assert.Null(levelUp);
@@ -168,7 +164,7 @@ public sealed class PopupQueueTests : IDisposable
         game.SignalBus.Fire<QueueEntrySignal>();
         var hidden = Queue(new WindowScript("Hidden"));
 
-        Loader.CloseTopIfActive();
+        game.OnLoop(Loader.CloseTopIfActive);
 
         Assert.False(Loader.IsPopupActive);
         Assert.Equal(1, Loader.QueueLength);
@@ -204,7 +200,7 @@ public sealed class PopupQueueTests : IDisposable
         var popup = shown.GetComponent<Popup>()!;
         var next = Queue(new WindowScript("Next"));
 
-        Loader.CloseIntent();
+        game.OnLoop(Loader.CloseIntent);
         game.Host.StepFrame();
 
         Assert.True(shown.IsDestroyed);
@@ -212,14 +208,9 @@ public sealed class PopupQueueTests : IDisposable
         Assert.True(next.ActiveSelf);
     }
 
-    /// <summary>Queues inside the loop's context, so the content's set-up resumes on frames, not on a test runner thread.</summary>
     private Node Queue(WindowScript script)
     {
-        using (game.Host.Loop.Enter())
-        {
-            Assert.Null(Loader.QuePopup(PopupGenres.Window, PopupType.BuyConfirm, script));
-        }
-
+        Assert.Null(game.Host.OnLoop(() => Loader.QuePopup(PopupGenres.Window, PopupType.BuyConfirm, script)));
         return Loader.Node.Children[^1];
     }
 

@@ -35,11 +35,7 @@ public sealed class TopBadgeAnimatorTests : IDisposable
     public void A_badge_keeps_still_while_a_window_is_on_screen()
     {
         game.Popups.popupPrefabs[(int)PopupType.BuyConfirm] = ScriptedWindowContent.Template;
-        using (game.Host.Loop.Enter())
-        {
-            game.Popups.QuePopup(PopupGenres.Window, PopupType.BuyConfirm, new WindowScript("Over the badge"));
-        }
-
+        game.OnLoop(() => game.Popups.QuePopup(PopupGenres.Window, PopupType.BuyConfirm, new WindowScript("Over the badge")));
         var rest = badge.Transform.LocalPosition.Y;
         game.Host.RunFrames(60); // the hop scheduled before the window came still plays out
 

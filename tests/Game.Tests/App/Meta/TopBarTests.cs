@@ -58,11 +58,7 @@ public sealed class TopBarTests : IDisposable
     [Fact]
     public void The_name_plate_opens_the_rename_window_and_not_over_another_window()
     {
-        // Inside a frame's context, as the game fires it: the window queue's delayed show resumes on the loop.
-        using (game.Host.Loop.Enter())
-        {
-            game.SignalBus.Fire(new MetaActivatedSignal(gameLaunch: false));
-        }
+        game.OnLoop(() => game.SignalBus.Fire(new MetaActivatedSignal(gameLaunch: false)));
 
         Assert.True(TopInfoMetaUi.instance!.nameButton.Interactable);
         Assert.True(TopInfoMetaUi.instance.notChangedNotifier.IsShown);
@@ -80,12 +76,7 @@ public sealed class TopBarTests : IDisposable
         game.SignalBus.Fire<GameStartSignal>();
         Assert.False(TopInfoMetaUi.instance!.Node.ActiveSelf);
 
-        // Inside a frame's context, as the game fires it: the window queue's delayed show resumes on the loop.
-        using (game.Host.Loop.Enter())
-        {
-            game.SignalBus.Fire(new MetaActivatedSignal(gameLaunch: false));
-        }
-
+        game.OnLoop(() => game.SignalBus.Fire(new MetaActivatedSignal(gameLaunch: false)));
         Assert.True(game.Host.IsShown(game.Node("NamePlate")));
     }
 }

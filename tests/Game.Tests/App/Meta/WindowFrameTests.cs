@@ -74,12 +74,7 @@ public sealed class WindowFrameTests : IDisposable
 
     private Node Queue(WindowScript script)
     {
-        // Inside the loop's context, so the content's set-up resumes on frames, not on a test runner thread.
-        using (game.Host.Loop.Enter())
-        {
-            game.Popups.QuePopup(PopupGenres.Window, PopupType.ItemInfo, script);
-        }
-
+        game.OnLoop(() => game.Popups.QuePopup(PopupGenres.Window, PopupType.ItemInfo, script));
         return game.Popups.Node.Children[^1];
     }
 

@@ -44,6 +44,24 @@ public sealed class ButtonTests : IDisposable
     }
 
     [Fact]
+    public void ClickFeedbackOnTheNodeHearsEveryClickAfterTheListenersEvenWhenTheyWereReplaced()
+    {
+        var order = new List<string>();
+        var feedback = node.AddComponent(new RecordingFeedback(order));
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(() => order.Add("listener"));
+
+        host.Tap(node);
+        feedback.Enabled = false;
+        host.Tap(node);
+        button.Interactable = false;
+        feedback.Enabled = true;
+        host.Tap(node);
+
+        Assert.Equal(["listener", "feedback", "listener"], order);
+    }
+
+    [Fact]
     public void ReplacingTheListenersDropsTheOldOnes()
     {
         var replaced = 0;
@@ -197,5 +215,10 @@ public sealed class ButtonTests : IDisposable
 
         Assert.Equal(Base * button.DisabledColor, label.Color);
         Assert.Equal(Base, image.Color);
+    }
+
+    private sealed class RecordingFeedback(List<string> order) : Component, IClickFeedback
+    {
+        public void OnClicked() => order.Add("feedback");
     }
 }

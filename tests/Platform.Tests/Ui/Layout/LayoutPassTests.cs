@@ -6,6 +6,7 @@ using Cellkeep.Platform.Ui.Layout;
 namespace Cellkeep.Platform.Tests.Ui.Layout;
 
 /// <summary>When layout runs, fitted content, nesting and what a child's own content asks for.</summary>
+[Collection(AllocationMeasurement.Name)]
 public sealed class LayoutPassTests
 {
     [Fact]

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Cellkeep.Platform.Rendering;
+using Cellkeep.Platform.World;
+using Raylib_cs;
+using Material = Cellkeep.Platform.World.Material;
+using Mesh = Cellkeep.Platform.World.Mesh;
+
+namespace Cellkeep.Platform.Raylib;
+
+internal sealed unsafe partial class RaylibWorldRenderer
+{
+    private WorldCommand[] commands = new WorldCommand[256];
+    private int commandCount;
+    private int instanceCount;
+    private int quadVertexCount;
+
+    /// <summary>Time the last frame's world draws took to hand to GL (a software renderer shades vertices here).</summary>
+    public double LastSubmitMilliseconds { get; private set; }
+
+    public void DrawMeshInstances(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Rendering.Color> tints)
+    {
+        if (!Ready || transforms.IsEmpty)
+        {
+            return;
+        }
+
+        if (!meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = GpuMesh.Upload(mesh);
+            meshes[mesh] = gpu;
+        }
+
+        var count = transforms.Length;
+        if (instanceStaging.Length < instanceCount + count)
+        {
+            Array.Resize(ref instanceStaging, Math.Max(instanceCount + count, instanceStaging.Length * 2));
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            instanceStaging[instanceCount + i] = new InstanceData { Transform = transforms[i], Tint = GpuMesh.Pack(tints[i]) };
+        }
+
+        Record(new WorldCommand(gpu, material.Color, material.Shading, material.Transparent, TextureId(material.Texture), QuadBlend.Alpha, instanceCount, count));
+        instanceCount += count;
+    }
+
+    public void DrawQuads(ITexture? texture, ReadOnlySpan<WorldVertex> vertices, QuadBlend blend, WorldQuadKind kind)
+    {
+        if (!Ready || vertices.IsEmpty)
+        {
+            return;
+        }
+
+        for (var start = 0; start < vertices.Length; start += QuadsPerDraw * 4)
+        {
+            var chunk = vertices.Slice(start, Math.Min(QuadsPerDraw * 4, vertices.Length - start));
+            if (quadStaging.Length < quadVertexCount + chunk.Length)
+            {
+                Array.Resize(ref quadStaging, Math.Max(quadVertexCount + chunk.Length, quadStaging.Length * 2));
+            }
+
+            for (var i = 0; i < chunk.Length; i++)
+            {
+                var v = chunk[i];
+                quadStaging[quadVertexCount + i] = new QuadVertexData { Position = v.Position, Uv = v.Uv, Color = GpuMesh.Pack(v.Color) };
+            }
+
+            Record(new WorldCommand(null, Rendering.Color.White, Shading.Unlit, true, TextureId(texture), blend, quadVertexCount, chunk.Length));
+            quadVertexCount += chunk.Length;
+        }
+    }
+
+    private void Record(in WorldCommand command)
+    {
+        if (commandCount == commands.Length)
+        {
+            Array.Resize(ref commands, commandCount * 2);
+        }
+
+        commands[commandCount++] = command;
+    }
+
+    /// <summary>Uploads the frame's instances and quad corners, each into a fresh buffer, then runs the held draws in order.</summary>
+    private void Flush()
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        instances = Refill(instances, instanceStaging, instanceCount);
+        quadVertices = Refill(quadVertices, quadStaging, quadVertexCount);
+        for (var i = 0; i < commandCount; i++)
+        {
+            ref readonly var command = ref commands[i];
+            if (command.Mesh is { } mesh)
+            {
+                Run(command, mesh);
+            }
+            else
+            {
+                RunQuads(command);
+            }
+        }
+
+        commandCount = 0;
+        instanceCount = 0;
+        quadVertexCount = 0;
+        LastSubmitMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    private void Run(in WorldCommand command, GpuMesh mesh)
+    {
+        // See-through meshes draw both faces, and the software renderer gives faceted colours
+        // wrongly without culling, so they take the smooth shader (their colour is even anyway).
+        ref readonly var meshAt = ref UseMeshShader(command.Transparent ? Shading.Smooth : command.Shading);
+        var color = command.Color;
+        Rlgl.SetUniform(meshAt.MaterialColor, &color, (int)ShaderUniformDataType.Vec4, 1);
+        var shading = (int)command.Shading;
+        Rlgl.SetUniform(meshAt.Shading, &shading, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(command.Texture);
+        if (command.Transparent)
+        {
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+        else
+        {
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullFront);
+        }
+
+        Rlgl.EnableVertexArray(mesh.Vao);
+        Rlgl.EnableVertexBuffer(instances);
+        var stride = sizeof(InstanceData);
+        var offset = command.Offset * stride;
+        for (var column = 0; column < 4; column++)
+        {
+            var location = (uint)(meshAt.InstanceTransform + column);
+            Rlgl.SetVertexAttribute(location, 4, GlType.Float, false, stride, offset + (column * sizeof(Vector4)));
+            Rlgl.SetVertexAttributeDivisor(location, 1);
+            Rlgl.EnableVertexAttribute(location);
+        }
+
+        var tint = (uint)meshAt.InstanceTint;
+        Rlgl.SetVertexAttribute(tint, 4, GlType.UnsignedByte, true, stride, offset + sizeof(Matrix4x4));
+        Rlgl.SetVertexAttributeDivisor(tint, 1);
+        Rlgl.EnableVertexAttribute(tint);
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.IndexCount, null, command.Count);
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexArray();
+    }
+
+    private void RunQuads(in WorldCommand command)
+    {
+        UseQuadShader();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(command.Texture);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(command.Blend == QuadBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+
+        // The shared index buffer counts corners from 0, so the attributes start at this run's first corner.
+        Rlgl.EnableVertexArray(quadVao);
+        Rlgl.EnableVertexBuffer(quadVertices);
+        var stride = sizeof(QuadVertexData);
+        var offset = command.Offset * stride;
+        Rlgl.SetVertexAttribute(WorldAttribute.Position, 3, GlType.Float, false, stride, offset);
+        Rlgl.EnableVertexAttribute(WorldAttribute.Position);
+        Rlgl.SetVertexAttribute(WorldAttribute.TexCoord, 2, GlType.Float, false, stride, offset + sizeof(Vector3));
+        Rlgl.EnableVertexAttribute(WorldAttribute.TexCoord);
+        Rlgl.SetVertexAttribute(WorldAttribute.Color, 4, GlType.UnsignedByte, true, stride, offset + sizeof(Vector3) + sizeof(Vector2));
+        Rlgl.EnableVertexAttribute(WorldAttribute.Color);
+        Rlgl.DrawVertexArrayElements(0, command.Count / 4 * 6, null);
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexArray();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    /// <summary>A new buffer holding <paramref name="count"/> items (the old one is let go; the GPU keeps it while it reads it).</summary>
+    private static uint Refill<T>(uint buffer, T[] data, int count)
+        where T : unmanaged
+    {
+        if (count == 0)
+        {
+            return buffer;
+        }
+
+        if (buffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(buffer);
+        }
+
+        fixed (T* items = data)
+        {
+            return Rlgl.LoadVertexBuffer(items, count * sizeof(T), true);
+        }
+    }
+}
