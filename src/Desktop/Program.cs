@@ -1,4 +1,3 @@
-using System.Runtime;
 using Cellkeep.Game.App;
 using Cellkeep.Platform.Logging;
 using Cellkeep.Platform.Raylib;
@@ -11,9 +10,6 @@ namespace Cellkeep.Desktop;
 public static class Program
 {
     public const string LogFileName = "cellkeep.log";
-
-    /// <summary>The start-up's record of compiled methods in the data folder (see <see cref="ProfileOptimization"/>).</summary>
-    public const string StartupProfileFileName = "startup.jitprofile";
 
     public static int Main(string[] args)
     {
@@ -39,11 +35,6 @@ public static class Program
         {
             return CouldNotStart(e.Message);
         }
-
-        // The methods this start compiles are noted in the data folder; the next start compiles them again on
-        // spare cores, ahead of the thread that needs them, in the order it needed them.
-        ProfileOptimization.SetProfileRoot(dataFolder);
-        ProfileOptimization.StartProfile(StartupProfileFileName);
 
         var logPath = Path.Combine(dataFolder, LogFileName);
         using var fileSink = OpenLogFile(logPath);
