@@ -28,17 +28,9 @@ for (var run = 0; run < runs + 1; run++)
     var data = Copy(seeded);
     var (firstFrame, built, metaScreen) = await TimeOneStart(game, data);
 
-    // The first start warms the disk cache and is not counted. What it leaves for the next start (the record of
-    // what it compiled) a returning player has too, so the counted starts find it.
-    if (run == 0)
-    {
-        foreach (var profile in Directory.GetFiles(data, "*.jitprofile"))
-        {
-            File.Copy(profile, Path.Combine(seeded, Path.GetFileName(profile)));
-        }
-    }
-
     Directory.Delete(data, recursive: true);
+
+    // The first start warms the disk cache and is not counted.
     if (run > 0)
     {
         firstFrames.Add(firstFrame);
