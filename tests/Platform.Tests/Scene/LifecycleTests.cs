@@ -198,6 +198,41 @@ public class LifecycleTests
         Assert.Null(slot);
     }
 
+    [Fact]
+    public void Per_frame_calls_reach_overrides_made_in_a_base_class_and_keep_the_order_of_enabling()
+    {
+        // Only types that override Update or EndOfFrame are walked each frame; one that inherits
+        // its override, or overrides just one of the two, must still be called for it.
+        var driver = new SceneDriver();
+        var trace = new List<string>();
+        var node = driver.Scene.Add(new Node("unit"));
+        node.AddComponent(new InheritedProbe { Trace = trace, Label = "inherited" });
+        node.AddComponent(new Idle());
+        node.AddComponent(new EndOnly { Trace = trace });
+        node.AddComponent(new Probe { Trace = trace, Label = "last" });
+        driver.RunFrames();
+        trace.Clear();
+
+        driver.RunFrames();
+        Assert.Equal(["inherited.Update", "last.Update", "inherited.EndOfFrame", "end-only.EndOfFrame", "last.EndOfFrame"], trace);
+
+        node.GetComponent<InheritedProbe>()!.Enabled = false;
+        trace.Clear();
+        driver.RunFrames();
+        Assert.Equal(["last.Update", "end-only.EndOfFrame", "last.EndOfFrame"], trace);
+    }
+
+    private sealed class InheritedProbe : Probe;
+
+    private sealed class Idle : Component;
+
+    private sealed class EndOnly : Component
+    {
+        public List<string> Trace { get; set; } = [];
+
+        protected internal override void EndOfFrame() => Trace.Add("end-only.EndOfFrame");
+    }
+
     private sealed class Thrower : Component
     {
         protected internal override void Update() => throw new InvalidOperationException("broken view");
