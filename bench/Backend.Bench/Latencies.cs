@@ -1,33 +1,34 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
-
 namespace Cellkeep.Backend.Bench;
 
-/// <summary>Every call's time by kind, from any number of players at once.</summary>
+/// <summary>
+/// One player's call times by kind. Each player only ever adds to its own, so timing costs the crowd no lock;
+/// the figures are read once every player has finished.
+/// </summary>
 internal sealed class Latencies
 {
-    private readonly ConcurrentDictionary<string, ConcurrentBag<double>> times = new(StringComparer.Ordinal);
+    private readonly List<double>[] times = [.. Enum.GetValues<Call>().Select(_ => new List<double>(64))];
 
-    public int Count => times.Values.Sum(bag => bag.Count);
+    public int Count => times.Sum(list => list.Count);
 
-    public IEnumerable<string> Kinds => times.Keys.Order(StringComparer.Ordinal);
+    public void Add(Call kind, double milliseconds) => times[(int)kind].Add(milliseconds);
 
-    public async Task<T> Time<T>(string kind, Func<Task<T>> call)
+    public void Clear()
     {
-        var started = Stopwatch.GetTimestamp();
-        var result = await call();
-        times.GetOrAdd(kind, _ => []).Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-        return result;
+        foreach (var list in times)
+        {
+            list.Clear();
+        }
     }
 
-    /// <summary>The <paramref name="fraction"/> quantile of one kind's times, in milliseconds.</summary>
-    public double Quantile(string kind, double fraction)
+    /// <summary>Every player's times of one kind, sorted.</summary>
+    public static double[] Sorted(IEnumerable<Latencies> players, Call kind)
     {
-        var sorted = times[kind].Order().ToArray();
-        return sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(fraction * sorted.Length) - 1)];
+        var all = players.SelectMany(player => player.times[(int)kind]).ToArray();
+        Array.Sort(all);
+        return all;
     }
 
-    public int CountOf(string kind) => times[kind].Count;
-
-    public void Clear() => times.Clear();
+    /// <summary>The <paramref name="fraction"/> quantile of sorted times.</summary>
+    public static double Quantile(double[] sorted, double fraction) =>
+        sorted.Length == 0 ? double.NaN : sorted[Math.Clamp((int)Math.Ceiling(fraction * sorted.Length) - 1, 0, sorted.Length - 1)];
 }

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Cellkeep.Game.App;
 using Cellkeep.Game.Battle.Tools;
 using Cellkeep.Game.Player;
@@ -72,14 +73,34 @@ public sealed class DesktopGame : IDisposable
             _ = new ScriptedRun(script, pointerSource, scenes);
         }
 
+        var resources = new ContentResourceLoader(contentRoot);
+        var device = new DeviceInfo(DeviceIdentity.GetOrCreate(dataFolder));
+
+        // The backend opens (the database and its checks, the save check's settings, the opponents) on a thread
+        // of its own while this one loads the pictures, which only it may hand to the window. Opening needs
+        // nothing of the frame loop, so waiting for it here cannot hold it up.
+        IBackendClient? opened = null;
+        ExceptionDispatchInfo? openFault = null;
+        var opening = new Thread(() =>
+        {
+            try
+            {
+                opened = OpenBackend(options.Server, resources, dataFolder, device.UniqueIdentifier, clock);
+            }
+            catch (Exception e)
+            {
+                openFault = ExceptionDispatchInfo.Capture(e);
+            }
+        }) { Name = "Opening the backend", IsBackground = true };
+        opening.Start();
         var atlas = SpriteAtlas.LoadShipped(host.Renderer, contentRoot);
         var assets = ViewAssets.Load(host.Renderer, contentRoot, atlas);
         FontAsset.Default = assets.Font;
         IconSheet.Default = atlas.GetSheet(SpriteAtlas.TextSheet);
         ui.WhitePixel = assets.Shapes.WhitePixel;
-        var resources = new ContentResourceLoader(contentRoot);
-        var device = new DeviceInfo(DeviceIdentity.GetOrCreate(dataFolder));
-        backend = OpenBackend(options.Server, resources, dataFolder, device.UniqueIdentifier, clock);
+        opening.Join();
+        openFault?.Throw();
+        backend = opened;
         rooms = options.Server is { } roomHost ? RoomAddress.ClientFor(roomHost, options.Rooms, clock) : null;
         // The advertising service answers from a thread of its own, as a real one does; the store on the main thread.
         adCallbacks = new WorkerThreadCallbacks("Advertising service");

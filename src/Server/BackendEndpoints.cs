@@ -57,7 +57,14 @@ internal static class BackendEndpoints
 
         MapAuthorized<FunctionArgument>(app, BackendRoutes.Functions + "{name}", service, ServerApp.FunctionBodyLimit, budget, async (session, body, route) =>
         {
-            var call = await service.ExecuteFunctionAsync(session, route["name"] as string, body);
+            var name = route["name"] as string;
+            if (name == BackendNames.GetPlayerSaveSynced)
+            {
+                var (save, error) = service.ReadPlayerSave(session, body.InputData);
+                return save is null ? ErrorResults.For(error!) : new SaveAnswer(save);
+            }
+
+            var call = await service.ExecuteFunctionAsync(session, name, body);
 
             // The result is JSON our service wrote; it goes out as it is rather than parsed and written again.
             return call.Success ? Results.Text("{\"result\":" + call.ResultJson + "}", "application/json") : ErrorResults.For(call.Error!);

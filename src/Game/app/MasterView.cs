@@ -171,6 +171,8 @@ public sealed partial class MasterView : Component
             BuildVillageBoard();
             _signalBus.Fire<VisualUpdateWholeMeta>();
 
+            StartupTimeline.MetaScreenBuilt();
+
             // The first-play tutorial takes the cover down itself once it lands; until then every player is let in.
             if (OverlayView.instance is { } overlay)
             {

@@ -4,16 +4,19 @@ namespace Cellkeep.Game.App;
 
 /// <summary>
 /// The moments of start-up worth timing, each logged once per run with a fixed line: the start-up benchmark
-/// waits for these lines. <see cref="MetaScreenShown"/> is called where the player first sees the meta
-/// screen with the loading cover down (<see cref="MasterView"/>); when that moment moves (the first-play
-/// tutorial takes the cover down itself), the call moves with it.
+/// waits for these lines. <see cref="MetaScreenBuilt"/> is called where the meta screen stands ready under the
+/// loading cover and the cover starts its closing steps, <see cref="MetaScreenShown"/> once the cover is gone
+/// (both in <see cref="MasterView"/>); when those moments move (the first-play tutorial takes the cover down
+/// itself), the calls move with them.
 /// </summary>
 public static class StartupTimeline
 {
     public const string FirstFrameLine = "Start-up: the first frame is drawn.";
+    public const string MetaScreenBuiltLine = "Start-up: the meta screen is built under the loading cover.";
     public const string MetaScreenLine = "Start-up: the meta screen is shown.";
 
     private static int firstFrame;
+    private static int metaScreenBuilt;
     private static int metaScreen;
 
     public static void FirstFrameDrawn()
@@ -21,6 +24,14 @@ public static class StartupTimeline
         if (Interlocked.Exchange(ref firstFrame, 1) == 0)
         {
             Log.Message(FirstFrameLine);
+        }
+    }
+
+    public static void MetaScreenBuilt()
+    {
+        if (Interlocked.Exchange(ref metaScreenBuilt, 1) == 0)
+        {
+            Log.Message(MetaScreenBuiltLine);
         }
     }
 

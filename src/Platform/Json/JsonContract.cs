@@ -7,6 +7,7 @@ namespace Cellkeep.Platform.Json;
 internal sealed class JsonContract
 {
     private Dictionary<string, JsonField> fieldsByName = [];
+    private Dictionary<string, JsonField>.AlternateLookup<ReadOnlySpan<char>> fieldsBySpan;
 
     public JsonContract(Type type, JsonShape shape)
     {
@@ -37,9 +38,14 @@ internal sealed class JsonContract
     {
         Fields = fields;
         fieldsByName = fields.ToDictionary(f => f.Name, StringComparer.Ordinal);
+        fieldsBySpan = fieldsByName.GetAlternateLookup<ReadOnlySpan<char>>();
     }
 
     public JsonField? FindField(string name) => fieldsByName.GetValueOrDefault(name);
+
+    /// <summary>As <see cref="FindField(string)"/>, for a name the reader has not made a string of.</summary>
+    public JsonField? FindField(ReadOnlySpan<char> name) =>
+        fieldsBySpan.Dictionary is not null && fieldsBySpan.TryGetValue(name, out var field) ? field : null;
 
     public object FromInteger(long value) => Shape == JsonShape.Enum
         ? Enum.ToObject(Type, value)

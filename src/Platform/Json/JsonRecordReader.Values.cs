@@ -6,6 +6,8 @@ namespace Cellkeep.Platform.Json;
 /// <summary>Scalars and the faults that name where in the text they are.</summary>
 internal sealed partial class JsonRecordReader
 {
+    private const int ShortName = 128;
+
     private object ReadScalar(ref Utf8JsonReader reader, JsonContract contract)
     {
         switch (contract.Shape)
@@ -72,6 +74,43 @@ internal sealed partial class JsonRecordReader
         }
     }
 
+    /// <summary>
+    /// The field a member name stands for. A record reads many members, so the name is matched without making a
+    /// string of it; only a member the record does not know gets one, for the path.
+    /// </summary>
+    private JsonField? FindField(ref Utf8JsonReader reader, JsonContract contract, out string? unknownName)
+    {
+        unknownName = null;
+        var length = reader.HasValueSequence ? reader.ValueSequence.Length : reader.ValueSpan.Length;
+        if (length > ShortName)
+        {
+            var text = TextOf(ref reader);
+            var named = contract.FindField(text);
+            unknownName = named is null ? text : null;
+            return named;
+        }
+
+        // Never more characters than the bytes they were written in, escaped or not.
+        Span<char> name = stackalloc char[ShortName];
+        int written;
+        try
+        {
+            written = reader.CopyString(name);
+        }
+        catch (InvalidOperationException invalid)
+        {
+            throw Fault(ref reader, invalid.Message);
+        }
+
+        if (contract.FindField(name[..written]) is { } field)
+        {
+            return field;
+        }
+
+        unknownName = new string(name[..written]);
+        return null;
+    }
+
     private void Expect(ref Utf8JsonReader reader, JsonTokenType token, string expected)
     {
         if (reader.TokenType != token)
@@ -104,7 +143,7 @@ internal sealed partial class JsonRecordReader
     /// <summary>One-based line and column (in bytes) of an offset; only worked out for a fault.</summary>
     private (int Line, int Column) LineAndColumn(int offset)
     {
-        var before = utf8.AsSpan(0, Math.Min(offset, utf8.Length));
+        var before = utf8.AsSpan(0, Math.Min(offset, length));
         var lastNewline = before.LastIndexOf((byte)'\n');
         return (before.Count((byte)'\n') + 1, offset - lastNewline);
     }

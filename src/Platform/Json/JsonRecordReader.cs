@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
@@ -12,12 +13,14 @@ internal sealed partial class JsonRecordReader
     private const int MaxDepth = 64;
 
     private readonly byte[] utf8;
+    private readonly int length;
     private readonly JsonPath path = new();
     private readonly Type rootType;
 
-    private JsonRecordReader(byte[] utf8, Type rootType)
+    private JsonRecordReader(byte[] utf8, int length, Type rootType)
     {
         this.utf8 = utf8;
+        this.length = length;
         this.rootType = rootType;
     }
 
@@ -25,9 +28,13 @@ internal sealed partial class JsonRecordReader
     public static object Read(string json, JsonContract contract, object? target)
     {
         // Hand-edited files sometimes start with a byte order mark.
-        var bytes = Encoding.UTF8.GetBytes(json.TrimStart('\uFEFF'));
-        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = MaxDepth });
-        var records = new JsonRecordReader(bytes, contract.Type);
+        var text = json.AsSpan().TrimStart('\uFEFF');
+
+        // Lent for the read only: what is read is copied into strings and records on the way.
+        var bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
+        var length = Encoding.UTF8.GetBytes(text, bytes);
+        var reader = new Utf8JsonReader(bytes.AsSpan(0, length), new JsonReaderOptions { MaxDepth = MaxDepth });
+        var records = new JsonRecordReader(bytes, length, contract.Type);
         try
         {
             if (!reader.Read())
@@ -51,6 +58,10 @@ internal sealed partial class JsonRecordReader
                 $"(line {(malformed.LineNumber ?? 0) + 1}, column {(malformed.BytePositionInLine ?? 0) + 1}): {malformed.Message}",
                 where,
                 malformed);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
         }
     }
 
@@ -89,11 +100,10 @@ internal sealed partial class JsonRecordReader
     {
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var name = TextOf(ref reader);
-            var field = contract.FindField(name);
+            var field = FindField(ref reader, contract, out var name);
 
             // Pushed before reading on, so malformed text names the member it broke in.
-            path.PushMember(name);
+            path.PushMember(field?.Name ?? name!);
             reader.Read();
             if (field is null)
             {

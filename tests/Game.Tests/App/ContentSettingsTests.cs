@@ -11,7 +11,9 @@ public sealed class ContentSettingsTests
     [Fact]
     public void The_authored_frame_settings_are_in_range()
     {
-        Assert.InRange(content.Load<TimeManagementConfig>(nameof(TimeManagementConfig)).appUpdateInterval, 0.1f, 10f);
+        // The clock waits on frames between its ticks, so a tick shorter than a frame at 60 frames a second
+        // would only be a frame late.
+        Assert.InRange(content.Load<TimeManagementConfig>(nameof(TimeManagementConfig)).appUpdateInterval, 1f / 60, 10f);
 
         var grid = content.Load<GridSetting>(nameof(GridSetting));
         Assert.True(grid.MetaGridWidth > 0 && grid.MetaGridHeight > 0, "the village grid has cells");

@@ -77,7 +77,9 @@ public sealed class StartupSequenceTests
         using var _ = Log.Capture(log);
         GlobalRandom.Reset(7);
         var script = new BackendScript { NewAccount = true };
-        var host = StartUp(script).Host;
+
+        // Ten frames are less than the clock's tick here, so nothing of the next step can have begun.
+        var host = StartUp(script, tickSeconds: 0.1f).Host;
 
         host.RunUntil(() => script.Heard.Count == 2, "the login requests");
         host.RunFrames(10);
@@ -104,11 +106,16 @@ public sealed class StartupSequenceTests
         log.AssertNoUnexpectedFaults();
     }
 
-    private (GameHost Host, AppStrap AppStrap) StartUp(BackendScript script)
+    private (GameHost Host, AppStrap AppStrap) StartUp(BackendScript script, float? tickSeconds = null)
     {
         var host = new GameHost();
         host.Container.BindInstance(script);
         Assert.Null(host.Install((typeof(BackendInstaller), typeof(FakeBackendInstaller))).Failure);
+        if (tickSeconds is { } tick)
+        {
+            host.Resolve<TimeManagementConfig>().appUpdateInterval = tick;
+        }
+
         host.SignalBus.Subscribe<ActionRequestCommand>(c => actions.Add(c.PlayerActionModel.actionType));
         var appStrap = host.Resolve<AppStrap>();
         host.Run(() => appStrap.StrapOn()).Forget();

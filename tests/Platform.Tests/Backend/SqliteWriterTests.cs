@@ -60,6 +60,18 @@ public sealed class SqliteWriterTests : IDisposable
     }
 
     [Fact]
+    public async Task A_crowd_of_writes_from_many_threads_is_all_answered_and_stored()
+    {
+        const int writes = 2000;
+        var answered = await Task.WhenAll(Enumerable.Range(0, writes).Select(i => Task.Run(() =>
+            writer.WriteAsync(connection => connection.Execute("INSERT INTO rows (x) VALUES ($x);", ("$x", i)))))).WaitAsync(TimeSpan.FromSeconds(60));
+
+        // A write stranded in the queue would leave its caller waiting: every one has answered, and is stored.
+        Assert.All(answered, rows => Assert.Equal(1, rows));
+        Assert.Equal(Enumerable.Range(0, writes).Select(i => (long)i), Rows());
+    }
+
+    [Fact]
     public async Task A_write_answers_only_after_its_transaction_committed()
     {
         var committed = await writer.WriteAsync(connection => connection.Execute("INSERT INTO rows (x) VALUES (1);"));

@@ -32,6 +32,9 @@ public sealed class JsonRecordsMalformedTests
     [InlineData("{\"title\":\"\\ud800\"}", "$.title")]
     [InlineData("{\"nested\":{\"level\":}}", "$.nested.level")]
     [InlineData("{\"unknown\":{\"a\":[1,]}}", "$.unknown")]
+    [InlineData("{\"t\\u0069tle\":\"\\ud800\"}", "$.title")]
+    [InlineData("{\"nested\":{\"l\\u0065vel\":}}", "$.nested.level")]
+    [InlineData("{\"unkn\\u00f6wn\":{\"a\":[1,]}}", "$.unknöwn")]
     public void Names_the_member_malformed_text_broke_in(string json, string path)
     {
         var error = Assert.Throws<JsonRecordException>(() => JsonRecords.Deserialize<TunedSettings>(json));

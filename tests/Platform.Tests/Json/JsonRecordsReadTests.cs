@@ -45,6 +45,18 @@ public sealed class JsonRecordsReadTests
         Assert.Equal([7, 8], settings.levels);
     }
 
+    [Fact]
+    public void Matches_member_names_written_with_escapes_and_skips_long_unknown_ones()
+    {
+        var longName = new string('x', 300);
+        var json = "{\"" + longName + "\":{\"tickRate\":99},\"tick\\u0052ate\":30,\"\\u0074itle\":\"Escaped\",\"" + longName + "é\":1}";
+
+        var settings = JsonRecords.Deserialize<TunedSettings>(json);
+
+        Assert.Equal(30, settings.tickRate);
+        Assert.Equal("Escaped", settings.title);
+    }
+
     [Theory]
     [InlineData("{}")]
     [InlineData("{\"tickRate\":null,\"speed\":null,\"title\":null,\"levels\":null,\"nested\":null}")]

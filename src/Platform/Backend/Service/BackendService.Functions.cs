@@ -44,14 +44,21 @@ public sealed partial class BackendService
         return FunctionResult.Returned(answer.ToJsonString());
     }
 
-    private FunctionResult GetPlayerSaveSynced(BackendSession session, string? inputData)
-    {
-        // It takes no input, so no input can point it at another player's save.
-        if (!string.IsNullOrWhiteSpace(inputData))
-        {
-            return FunctionResult.Failed(Invalid("GetPlayerSaveSynced takes no input."));
-        }
+    /// <summary>
+    /// The save download for a server that sends the save on: the session's own save as the UTF-8 text it is
+    /// stored in, never turned into a string and back (dispose it once sent), refused as
+    /// <see cref="ExecuteFunctionAsync"/> refuses the same call.
+    /// </summary>
+    public (SaveText? Save, BackendError? Error) ReadPlayerSave(BackendSession session, string? inputData) =>
+        Guarded<(SaveText?, BackendError?)>($"function {BackendNames.GetPlayerSaveSynced}", error => (null, error), () =>
+            SaveInputProblem(inputData) is { } problem ? (null, problem) : (Store.GetSaveText(session.AccountId) ?? SaveText.None, null));
 
-        return FunctionResult.ReturnedText(Store.GetSave(session.AccountId) ?? BackendNames.NoSave);
-    }
+    private FunctionResult GetPlayerSaveSynced(BackendSession session, string? inputData) =>
+        SaveInputProblem(inputData) is { } problem
+            ? FunctionResult.Failed(problem)
+            : FunctionResult.ReturnedText(Store.GetSave(session.AccountId) ?? BackendNames.NoSave);
+
+    // It takes no input, so no input can point it at another player's save.
+    private static BackendError? SaveInputProblem(string? inputData) =>
+        string.IsNullOrWhiteSpace(inputData) ? null : Invalid("GetPlayerSaveSynced takes no input.");
 }

@@ -4,9 +4,24 @@ namespace Cellkeep.Platform.Backend.Service;
 
 internal sealed partial class SqliteBackendStore
 {
+    private const string SelectSave = "SELECT save_json FROM saves WHERE account_id = $account;";
+
     /// <summary>The stored saved game's JSON, or null when the account never uploaded one.</summary>
     public string? GetSave(string accountId) => readers.Read(connection =>
-        connection.Scalar("SELECT save_json FROM saves WHERE account_id = $account;", ("$account", accountId)) as string);
+        connection.Scalar(SelectSave, ("$account", accountId)) as string);
+
+    /// <summary>The stored saved game's UTF-8 text as SQLite holds it, never made a string; null when there is none.</summary>
+    public SaveText? GetSaveText(string accountId) => readers.Read(connection =>
+    {
+        using var reader = connection.Reader(SelectSave, ("$account", accountId));
+        if (!reader.Read())
+        {
+            return null;
+        }
+
+        var length = checked((int)reader.GetBytes(0, 0, null, 0, 0));
+        return SaveText.Rent(length, bytes => reader.GetBytes(0, 0, bytes, 0, length));
+    });
 
     /// <summary>
     /// Stores an upload: the save, its public profile and its level statistic, all or nothing. Only the

@@ -165,6 +165,10 @@ internal sealed partial class SqliteBackendStore : IDisposable
 
         connection.ExecuteScript("PRAGMA journal_mode = WAL;");
         connection.ExecuteScript("PRAGMA synchronous = FULL;");
+
+        // The writer's pages stay cached between its transactions (nobody else writes), so a cache that holds a
+        // crowd's saves spares it reading them back from the file for every upload; 64 MB at the most.
+        connection.ExecuteScript("PRAGMA cache_size = -65536;");
         connection.ExecuteScript("BEGIN IMMEDIATE;");
         try
         {

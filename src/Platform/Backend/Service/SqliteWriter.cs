@@ -7,7 +7,9 @@ namespace Cellkeep.Platform.Backend.Service;
 /// runs everything queued so far in one transaction, each write in a savepoint of its own, and commits once,
 /// so a crowd of uploads shares one disk flush and a failing write undoes only itself. Its callers' results
 /// are set after the commit, so no caller hears "stored" for something that was not. With no contention (a
-/// desktop game, a frame-stepped test) the caller runs its own write and the task is done on return.
+/// desktop game, a frame-stepped test) the caller runs its own write and the task is done on return. Writes
+/// that queue up behind a busy writer are taken on by a thread of the writer's own, started the first time
+/// that happens: on the thread pool they would wait behind every request the crowd has queued there.
 /// </summary>
 internal sealed class SqliteWriter : IDisposable
 {
@@ -24,7 +26,9 @@ internal sealed class SqliteWriter : IDisposable
     private readonly ConcurrentQueue<PendingWrite> pending = new();
     private readonly object gate = new();
     private readonly List<PendingWrite> batch = new(MaxBatch);
-    private bool disposed;
+    private readonly AutoResetEvent wake = new(false);
+    private volatile Thread? drainer;
+    private volatile bool disposed;
     private long commits;
 
     public SqliteWriter(StoreConnection connection) => this.connection = connection;
@@ -85,32 +89,79 @@ internal sealed class SqliteWriter : IDisposable
 
             connection.Dispose();
         }
+
+        // The event is left to the finalizer: a caller that raced the disposal may still set it.
+        wake.Set();
+        if (drainer is { } thread && thread != Thread.CurrentThread)
+        {
+            thread.Join();
+        }
     }
 
     private void TryDrain()
     {
         // Checked after the writer is let go, so a write queued meanwhile is never stranded.
-        while (!pending.IsEmpty)
+        if (!pending.IsEmpty && RunBatchIfIdle() && !pending.IsEmpty)
         {
-            if (!Monitor.TryEnter(gate))
-            {
-                return;
-            }
+            // The rest goes to the writer's thread, so this caller hears its own answer without serving the crowd.
+            WakeDrainer();
+        }
+    }
 
-            try
-            {
-                RunBatch();
-            }
-            finally
-            {
-                Monitor.Exit(gate);
-            }
+    private bool RunBatchIfIdle()
+    {
+        if (!Monitor.TryEnter(gate))
+        {
+            // Whoever holds the writer looks at the queue again once it lets go.
+            return false;
+        }
 
-            if (!pending.IsEmpty)
+        try
+        {
+            RunBatch();
+        }
+        finally
+        {
+            Monitor.Exit(gate);
+        }
+
+        return true;
+    }
+
+    private void WakeDrainer()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        if (drainer is null)
+        {
+            lock (wake)
             {
-                // The rest goes to the pool, so this caller hears its own answer without serving the crowd.
-                ThreadPool.UnsafeQueueUserWorkItem(static writer => writer.TryDrain(), this, preferLocal: false);
-                return;
+                if (drainer is null && !disposed)
+                {
+                    var thread = new Thread(Drain) { IsBackground = true, Name = "Backend writer" };
+                    thread.Start();
+                    drainer = thread;
+                }
+            }
+        }
+
+        wake.Set();
+    }
+
+    private void Drain()
+    {
+        while (!disposed)
+        {
+            wake.WaitOne();
+            while (!disposed && !pending.IsEmpty)
+            {
+                if (!RunBatchIfIdle())
+                {
+                    break;
+                }
             }
         }
     }

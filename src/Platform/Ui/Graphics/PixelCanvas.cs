@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Cellkeep.Platform.Rendering;
 
 namespace Cellkeep.Platform.Ui.Graphics;
@@ -40,6 +41,11 @@ public sealed class PixelCanvas
     }
 
     /// <summary>Paints <paramref name="color"/> where <paramref name="inside"/> holds, within <paramref name="bounds"/>.</summary>
+    /// <remarks>
+    /// The start-up paints thousands of pixels here before the runtime would have optimised the loop, so it and
+    /// the shape tests it calls per sample are compiled optimised from their first call.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Func<Vector2, bool> inside, Color color, RectF bounds)
     {
         var x0 = Math.Max(0, (int)MathF.Floor(bounds.X));
@@ -71,18 +77,18 @@ public sealed class PixelCanvas
     }
 
     public void FillCircle(Vector2 center, float radius, Color color) =>
-        Fill(p => Vector2.DistanceSquared(p, center) <= radius * radius, color, Around(center, radius));
+        Fill([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => Vector2.DistanceSquared(p, center) <= radius * radius, color, Around(center, radius));
 
     /// <summary>A thick line with round ends, from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public void FillCapsule(Vector2 from, Vector2 to, float radius, Color color)
     {
         var min = Vector2.Min(from, to) - new Vector2(radius);
         var max = Vector2.Max(from, to) + new Vector2(radius);
-        Fill(p => DistanceToSegment(p, from, to) <= radius, color, new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y));
+        Fill([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => DistanceToSegment(p, from, to) <= radius, color, new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y));
     }
 
     public void FillRoundedRect(RectF rect, float radius, Color color) =>
-        Fill(p => InRoundedRect(p, rect, radius), color, rect);
+        Fill([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => InRoundedRect(p, rect, radius), color, rect);
 
     /// <summary>A polygon by its corners (any winding; even-odd rule, so stars work).</summary>
     public void FillPolygon(Vector2[] points, Color color)
@@ -95,9 +101,10 @@ public sealed class PixelCanvas
             max = Vector2.Max(max, point);
         }
 
-        Fill(p => InPolygon(p, points), color, new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y));
+        Fill([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => InPolygon(p, points), color, new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool InRoundedRect(Vector2 p, RectF rect, float radius)
     {
         if (p.X < rect.X || p.X > rect.XMax || p.Y < rect.Y || p.Y > rect.YMax)
@@ -167,6 +174,7 @@ public sealed class PixelCanvas
 
     public ITexture Upload(IRenderer renderer) => renderer.CreateTexture(Width, Height, ToRgba());
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Blend(int x, int y, Color color, float coverage)
     {
         ref var dst = ref pixels[(y * Width) + x];
@@ -185,6 +193,7 @@ public sealed class PixelCanvas
     private static RectF Around(Vector2 center, float radius) =>
         new(center.X - radius, center.Y - radius, radius * 2, radius * 2);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
@@ -193,6 +202,7 @@ public sealed class PixelCanvas
         return Vector2.Distance(p, a + (ab * t));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool InPolygon(Vector2 p, Vector2[] points)
     {
         var inside = false;
