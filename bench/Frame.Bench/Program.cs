@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using static Cellkeep.Bench.BenchFigures;
 using Cellkeep.Desktop.DemoWorld;
 using Cellkeep.Platform.Raylib;
+using Cellkeep.Platform.Rendering;
 using Cellkeep.Platform.Timing;
 
 namespace Cellkeep.Frame.Bench;
@@ -12,6 +14,7 @@ namespace Cellkeep.Frame.Bench;
 /// shots and effects) in a real window, uncapped, and prints the frame rate, frame times, the
 /// game's own work per frame (updates plus building the world's draw lists), the draw calls and
 /// what a warm frame allocates. Run it under a display: xvfb-run -a dotnet run -c Release --project bench/Frame.Bench.
+/// With --headless it draws into the recording renderer instead and prints the game's own work alone.
 /// </summary>
 public static class Program
 {
@@ -21,6 +24,10 @@ public static class Program
         var warmup = Argument(args, "--warmup", 120);
         var width = Argument(args, "--width", RaylibWindowHost.DefaultWidth);
         var height = Argument(args, "--height", RaylibWindowHost.DefaultHeight);
+        if (args.Contains("--headless"))
+        {
+            return Headless(frames, warmup, width, height);
+        }
 
         using var window = new RaylibWindowHost("Cellkeep frame benchmark", width, height);
         var loop = new FrameLoop(new SystemDeviceClock());
@@ -62,7 +69,7 @@ public static class Program
 
             frameMs.Add(elapsed);
             workMs.Add((workTicks * 1000.0 / Stopwatch.Frequency) + demo.World.LastFrame.CollectMilliseconds);
-            drawCalls.Add(demo.World.LastFrame.DrawCalls + window.Renderer.TriangleBatchesLastFrame);
+            drawCalls.Add(window.Renderer.WorldGlDrawsLastFrame + window.Renderer.TriangleBatchesLastFrame);
             submitMs.Add(window.Renderer.WorldSubmitMilliseconds);
             presentMs.Add(window.Renderer.PresentMilliseconds);
             allocated += spent;
@@ -77,9 +84,38 @@ public static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  own work      p50 {Percentile(workMs, 0.5):F2} ms   p99 {Percentile(workMs, 0.99):F2} ms (updates and draw lists)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  GL submit     p50 {Percentile(submitMs, 0.5):F2} ms   p99 {Percentile(submitMs, 0.99):F2} ms (world draws handed to GL)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  present       p50 {Percentile(presentMs, 0.5):F2} ms   p99 {Percentile(presentMs, 0.99):F2} ms (waiting for the rasteriser)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  draw calls    {Percentile(drawCalls.ConvertAll(c => (double)c), 0.5):F0} a frame ({stats.MeshDraws} mesh batches, {stats.QuadDraws} quad runs, {window.Renderer.TriangleBatchesLastFrame} interface runs)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  drawn         {stats.Instances} instances, {stats.Triangles} triangles, {stats.Billboards} billboards, {stats.Particles} particles"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  draw calls    {Percentile(drawCalls.ConvertAll(c => (double)c), 0.5):F0} GL draws a frame ({window.Renderer.WorldGlDrawsLastFrame} for the world from {stats.MeshDraws} mesh batches and {stats.QuadDraws} quad runs, {window.Renderer.TriangleBatchesLastFrame} interface runs)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  drawn         {stats.Instances} instances, {stats.Triangles} mesh triangles, {stats.Billboards} billboards, {stats.Particles} particles; {window.Renderer.WorldGlTrianglesLastFrame} world triangles handed to GL"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated     {allocated / Math.Max(1, frameMs.Count)} bytes a frame on average, in {allocatingFrames} of {frameMs.Count} frames"));
+        return 0;
+    }
+
+    /// <summary>
+    /// The same world without a window, drawn into the recording renderer: the game's own work
+    /// alone, with no GL driver or rasteriser threads sharing the processor.
+    /// </summary>
+    private static int Headless(int frames, int warmup, int width, int height)
+    {
+        var renderer = new RecordingRenderer(new Vector2(width, height));
+        var loop = new FrameLoop(new SystemDeviceClock());
+        loop.Time.TargetFrameRate = 0;
+        long workStart = 0;
+        long workTicks = 0;
+        loop.AddPhaseHandler(FramePhase.Continuations, () => workStart = Stopwatch.GetTimestamp());
+        var demo = DemoWorldScreen.Install(renderer, renderer, loop, fullField: true);
+        loop.AddPhaseHandler(FramePhase.EndOfFrame, () => workTicks = Stopwatch.GetTimestamp() - workStart);
+        var workMs = new List<double>(frames);
+        for (var i = 0; i < warmup + frames; i++)
+        {
+            loop.RunFrame();
+            if (i >= warmup)
+            {
+                workMs.Add((workTicks * 1000.0 / Stopwatch.Frequency) + demo.World.LastFrame.CollectMilliseconds);
+            }
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Frame benchmark, headless: {demo.UnitCount} units, {width}x{height}, {workMs.Count} frames"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  own work      p50 {Percentile(workMs, 0.5):F2} ms   p99 {Percentile(workMs, 0.99):F2} ms (updates and draw lists)"));
         return 0;
     }
 }

@@ -1,4 +1,5 @@
 using Cellkeep.Game.App;
+using Cellkeep.Game.Battle.Tools;
 using Cellkeep.Game.Player;
 using Cellkeep.Game.Player.Tools;
 using Cellkeep.Game.Player.Views;
@@ -101,6 +102,8 @@ public sealed class DesktopGame : IDisposable
         {
             var tools = DevMenu.Create(scenes.ActiveScene.Root, assets, pointer);
             scenes.KeepAcrossLoads(tools.Node);
+            var battleTools = BattleCheatTool.Create(scenes.ActiveScene.Root, assets, pointer);
+            scenes.KeepAcrossLoads(battleTools.Node.Parent!);
         }
     }
 

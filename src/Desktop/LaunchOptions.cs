@@ -39,8 +39,11 @@ public sealed record LaunchOptions(
           --dev              developer tools: F3 shows the developer menu and frame counter
           --script NAME      a developer's scripted path for screenshots: village-pile (the
                              village board with a full stack pile), village-drag (the same
-                             with a drag under way), village-window (a pack's window) or battle
-                             (a computer battle played by a script on both sides); it accepts
+                             with a drag under way), village-window (a pack's window), battle
+                             (a computer battle played by a script on both sides) or match
+                             (past the tutorial at the level that opens online play, match
+                             after match from the Battle button, each one's last hash logged;
+                             match-once stops in the village after the first); it accepts
                              the terms and uses its own pointer
           --help             show this text
 

@@ -16,7 +16,7 @@ namespace Cellkeep.Desktop;
 /// </summary>
 public sealed class ScriptedRun
 {
-    public static readonly string[] Names = ["village-pile", "village-drag", "village-window", "battle"];
+    public static readonly string[] Names = ["village-pile", "village-drag", "village-window", "battle", "match", "match-once"];
 
     /// <summary>The decks of the scripted computer battle.</summary>
     private static readonly CardType[] OwnDeck = [CardType.Knight, CardType.Archer, CardType.Mage, CardType.HeavyKnight];
@@ -36,6 +36,7 @@ public sealed class ScriptedRun
     private const int Placed = 16;
 
     private readonly string name;
+    private readonly ScriptedMatch? match;
     private readonly SwitchablePointerSource pointer;
     private readonly FrameLoop loop;
     private readonly SceneHost scenes;
@@ -50,12 +51,24 @@ public sealed class ScriptedRun
         this.scenes = scenes;
         this.pointer = pointer;
         loop = scenes.Loop;
+        match = name.StartsWith("match", StringComparison.Ordinal) ? new ScriptedMatch(pointer, scenes, once: name == "match-once") : null;
         loop.AddPhaseHandler(FramePhase.Update, Step);
     }
 
     private void Step()
     {
         var frame = loop.Time.FrameCount;
+        if (match is not null)
+        {
+            if (FindGate() is { } terms)
+            {
+                terms.DestroySelf();
+            }
+
+            match.Step(frame);
+            return;
+        }
+
         switch (stage)
         {
             case 0 when FindGate() is { } gate:

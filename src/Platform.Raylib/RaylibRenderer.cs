@@ -16,6 +16,7 @@ public sealed class RaylibRenderer : IRenderer, IWorldRenderer, IDisposable
     private readonly Stack<RectF> clips = new();
     private string? capturePath;
     private RaylibWorldRenderer? world;
+    private bool presentPending;
 
     internal RaylibRenderer()
     {
@@ -26,7 +27,17 @@ public sealed class RaylibRenderer : IRenderer, IWorldRenderer, IDisposable
     /// <summary>Time the last frame's world draws took to hand to GL, milliseconds.</summary>
     public double WorldSubmitMilliseconds => world?.LastSubmitMilliseconds ?? 0;
 
-    /// <summary>Time the last frame took to present (the wait for the rasteriser to finish), milliseconds.</summary>
+    /// <summary>GL draws of the last frame's world.</summary>
+    public int WorldGlDrawsLastFrame => world?.LastGlDraws ?? 0;
+
+    /// <summary>Triangles of the last frame's world handed to GL (meshes and quads).</summary>
+    public int WorldGlTrianglesLastFrame => world?.LastGlTriangles ?? 0;
+
+    /// <summary>
+    /// Time the last present took (the wait for the rasteriser to finish), milliseconds. A frame is
+    /// flushed to the rasteriser as it ends and presented as the next one begins to draw, so a
+    /// software rasteriser works while the game updates.
+    /// </summary>
     public double PresentMilliseconds { get; private set; }
 
     /// <summary>Interface triangle lists drawn in the last frame, each one texture's run.</summary>
@@ -37,6 +48,7 @@ public sealed class RaylibRenderer : IRenderer, IWorldRenderer, IDisposable
     public void BeginFrame(Rendering.Color clear)
     {
         triangleBatches = 0;
+        Present();
         Rl.BeginDrawing();
         Rl.ClearBackground(ToRaylib(clear));
         // Interface triangles come in either winding; nothing 2D should be culled.
@@ -213,6 +225,27 @@ public sealed class RaylibRenderer : IRenderer, IWorldRenderer, IDisposable
             Capture(path);
         }
 
+        if (GlFlush.Available)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlFlush.Run();
+            presentPending = true;
+            return;
+        }
+
+        presentPending = true;
+        Present();
+    }
+
+    /// <summary>Shows the frame drawn last, if it is not shown yet (raylib also gathers input here).</summary>
+    private void Present()
+    {
+        if (!presentPending)
+        {
+            return;
+        }
+
+        presentPending = false;
         var presenting = System.Diagnostics.Stopwatch.GetTimestamp();
         Rl.EndDrawing();
         PresentMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(presenting).TotalMilliseconds;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Cellkeep.Platform.Rendering;
 using Cellkeep.Platform.World;
@@ -11,16 +12,34 @@ internal sealed unsafe partial class RaylibWorldRenderer
 {
     private WorldCommand[] commands = new WorldCommand[256];
     private int commandCount;
+    private long submitTicks;
     private int instanceCount;
     private int quadVertexCount;
 
-    /// <summary>Time the last frame's world draws took to hand to GL (a software renderer shades vertices here).</summary>
+    /// <summary>
+    /// Time the last frame's world spent in here: placing corners, copying instances and quads,
+    /// and handing the draws to GL (a software renderer shades vertices here).
+    /// </summary>
     public double LastSubmitMilliseconds { get; private set; }
+
+    /// <summary>GL draws the last frame's world made (instanced meshes, placed runs and quad runs).</summary>
+    public int LastGlDraws { get; private set; }
+
+    /// <summary>Triangles the last frame's world handed to GL, after the placed ones turned away were left out.</summary>
+    public int LastGlTriangles { get; private set; }
 
     public void DrawMeshInstances(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Rendering.Color> tints)
     {
         if (!Ready || transforms.IsEmpty)
         {
+            return;
+        }
+
+        var started = Stopwatch.GetTimestamp();
+        if (Placeable(mesh))
+        {
+            PlaceMeshInstances(mesh, material, transforms, tints);
+            submitTicks += Stopwatch.GetTimestamp() - started;
             return;
         }
 
@@ -41,8 +60,9 @@ internal sealed unsafe partial class RaylibWorldRenderer
             instanceStaging[instanceCount + i] = new InstanceData { Transform = transforms[i], Tint = GpuMesh.Pack(tints[i]) };
         }
 
-        Record(new WorldCommand(gpu, material.Color, material.Shading, material.Transparent, TextureId(material.Texture), QuadBlend.Alpha, instanceCount, count));
+        Record(new WorldCommand(WorldCommandKind.Instanced, gpu, material.Color, material.Shading, material.Transparent, TextureId(material.Texture), QuadBlend.Alpha, instanceCount, count));
         instanceCount += count;
+        submitTicks += Stopwatch.GetTimestamp() - started;
     }
 
     public void DrawQuads(ITexture? texture, ReadOnlySpan<WorldVertex> vertices, QuadBlend blend, WorldQuadKind kind)
@@ -52,6 +72,7 @@ internal sealed unsafe partial class RaylibWorldRenderer
             return;
         }
 
+        var started = Stopwatch.GetTimestamp();
         for (var start = 0; start < vertices.Length; start += QuadsPerDraw * 4)
         {
             var chunk = vertices.Slice(start, Math.Min(QuadsPerDraw * 4, vertices.Length - start));
@@ -66,9 +87,11 @@ internal sealed unsafe partial class RaylibWorldRenderer
                 quadStaging[quadVertexCount + i] = new QuadVertexData { Position = v.Position, Uv = v.Uv, Color = GpuMesh.Pack(v.Color) };
             }
 
-            Record(new WorldCommand(null, Rendering.Color.White, Shading.Unlit, true, TextureId(texture), blend, quadVertexCount, chunk.Length));
+            Record(new WorldCommand(WorldCommandKind.Quads, null, Rendering.Color.White, Shading.Unlit, true, TextureId(texture), blend, quadVertexCount, chunk.Length));
             quadVertexCount += chunk.Length;
         }
+
+        submitTicks += Stopwatch.GetTimestamp() - started;
     }
 
     private void Record(in WorldCommand command)
@@ -81,29 +104,43 @@ internal sealed unsafe partial class RaylibWorldRenderer
         commands[commandCount++] = command;
     }
 
-    /// <summary>Uploads the frame's instances and quad corners, each into a fresh buffer, then runs the held draws in order.</summary>
+    /// <summary>Uploads the frame's instances, placed corners and quad corners, each into a fresh buffer, then runs the held draws in order.</summary>
     private void Flush()
     {
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var started = Stopwatch.GetTimestamp();
+        var triangles = indexCount / 3;
         instances = Refill(instances, instanceStaging, instanceCount);
         quadVertices = Refill(quadVertices, quadStaging, quadVertexCount);
+        UploadPlaced();
         for (var i = 0; i < commandCount; i++)
         {
             ref readonly var command = ref commands[i];
-            if (command.Mesh is { } mesh)
+            switch (command.Kind)
             {
-                Run(command, mesh);
-            }
-            else
-            {
-                RunQuads(command);
+                case WorldCommandKind.Instanced:
+                    Run(command, command.Mesh!);
+                    triangles += command.Count * command.Mesh!.IndexCount / 3;
+                    break;
+                case WorldCommandKind.Placed:
+                    RunPlaced(command);
+                    break;
+                default:
+                    RunQuads(command);
+                    triangles += command.Count / 2;
+                    break;
             }
         }
 
+        LastGlDraws = commandCount;
+        LastGlTriangles = triangles;
+
         commandCount = 0;
         instanceCount = 0;
+        placedVertexCount = 0;
+        indexCount = 0;
         quadVertexCount = 0;
-        LastSubmitMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        submitTicks += Stopwatch.GetTimestamp() - started;
+        LastSubmitMilliseconds = submitTicks * 1000.0 / Stopwatch.Frequency;
     }
 
     private void Run(in WorldCommand command, GpuMesh mesh)
@@ -117,18 +154,7 @@ internal sealed unsafe partial class RaylibWorldRenderer
         Rlgl.SetUniform(meshAt.Shading, &shading, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(command.Texture);
-        if (command.Transparent)
-        {
-            Rlgl.DisableDepthMask();
-            Rlgl.DisableBackfaceCulling();
-            Rlgl.SetBlendMode(BlendMode.Alpha);
-        }
-        else
-        {
-            Rlgl.EnableDepthMask();
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(CullFront);
-        }
+        SetSurfaceState(command.Transparent);
 
         Rlgl.EnableVertexArray(mesh.Vao);
         Rlgl.EnableVertexBuffer(instances);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Cellkeep.Platform.Logging;
 using Cellkeep.Platform.Rendering;
@@ -24,17 +25,22 @@ internal sealed unsafe partial class RaylibWorldRenderer : IDisposable
     private readonly Shader flatShader;
     private readonly Shader smoothShader;
     private readonly Shader quadShader;
+    private readonly Shader[] placedShaders = new Shader[4];
+    private readonly MeshLocations[] placedAt = new MeshLocations[4];
     private readonly MeshLocations flatAt;
     private readonly MeshLocations smoothAt;
     private readonly int quadViewProjection;
     private readonly uint quadVao;
     private readonly uint quadIndices;
+    private readonly uint placedVao;
     private uint quadVertices;
     private uint instances;
     private InstanceData[] instanceStaging = new InstanceData[256];
     private QuadVertexData[] quadStaging = new QuadVertexData[1024];
     private Matrix4x4 viewProjection;
     private Vector3 cameraPosition;
+    private Vector3 viewForward;
+    private bool orthographic;
     private uint activeShader;
 
     public RaylibWorldRenderer()
@@ -42,8 +48,15 @@ internal sealed unsafe partial class RaylibWorldRenderer : IDisposable
         flatShader = Rl.LoadShaderFromMemory(WorldShaders.MeshVertex(flat: true), WorldShaders.MeshFragment(flat: true));
         smoothShader = Rl.LoadShaderFromMemory(WorldShaders.MeshVertex(flat: false), WorldShaders.MeshFragment(flat: false));
         quadShader = Rl.LoadShaderFromMemory(WorldShaders.QuadVertex, WorldShaders.QuadFragment);
+        for (var variant = 0; variant < placedShaders.Length; variant++)
+        {
+            bool smooth = (variant & 1) != 0, textured = (variant & 2) != 0;
+            placedShaders[variant] = Rl.LoadShaderFromMemory(WorldShaders.PlacedVertex(!smooth, textured), WorldShaders.PlacedFragment(!smooth, textured));
+        }
+
         var fallback = Rlgl.GetShaderIdDefault();
-        Ready = flatShader.Id != fallback && smoothShader.Id != fallback && quadShader.Id != fallback;
+        Ready = flatShader.Id != fallback && smoothShader.Id != fallback && quadShader.Id != fallback
+            && Array.TrueForAll(placedShaders, s => s.Id != fallback);
         if (!Ready)
         {
             Log.Error("The world's shaders did not compile on this GL driver; the 3D world will not be drawn.");
@@ -56,6 +69,13 @@ internal sealed unsafe partial class RaylibWorldRenderer : IDisposable
         SetSampler(flatShader);
         SetSampler(smoothShader);
         SetSampler(quadShader);
+        for (var variant = 0; variant < placedShaders.Length; variant++)
+        {
+            placedAt[variant] = new MeshLocations(placedShaders[variant]);
+            SetSampler(placedShaders[variant]);
+        }
+
+        placedVao = Rlgl.LoadVertexArray();
 
         // One index buffer serves every quad draw: corners 0-1-2 and 0-2-3 of each quad.
         quadVao = Rlgl.LoadVertexArray();
@@ -93,14 +113,22 @@ internal sealed unsafe partial class RaylibWorldRenderer : IDisposable
             return;
         }
 
+        var started = Stopwatch.GetTimestamp();
+        submitTicks = 0;
         DrawSky(view);
         Rlgl.DrawRenderBatchActive();
         viewProjection = view.ViewProjection;
         cameraPosition = view.CameraPosition;
+        viewForward = new Vector3(view.View.M13, view.View.M23, view.View.M33);
+        orthographic = view.Projection.M34 == 0;
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         SetFrameUniforms(flatShader, flatAt, view.Settings);
         SetFrameUniforms(smoothShader, smoothAt, view.Settings);
+        for (var variant = 0; variant < placedShaders.Length; variant++)
+        {
+            SetFrameUniforms(placedShaders[variant], placedAt[variant], view.Settings);
+        }
         activeShader = 0;
     }
 
@@ -134,7 +162,15 @@ internal sealed unsafe partial class RaylibWorldRenderer : IDisposable
             Rlgl.UnloadVertexBuffer(quadIndices);
             Rlgl.UnloadVertexBuffer(quadVertices);
             Rlgl.UnloadVertexBuffer(instances);
+            Rlgl.UnloadVertexBuffer(placedVertices);
+            Rlgl.UnloadVertexBuffer(placedIndices);
             Rlgl.UnloadVertexArray(quadVao);
+            Rlgl.UnloadVertexArray(placedVao);
+            foreach (var shader in placedShaders)
+            {
+                Rl.UnloadShader(shader);
+            }
+
             Rl.UnloadShader(flatShader);
             Rl.UnloadShader(smoothShader);
             Rl.UnloadShader(quadShader);
@@ -191,6 +227,37 @@ internal sealed unsafe partial class RaylibWorldRenderer : IDisposable
         }
 
         return ref smooth ? ref smoothAt : ref flatAt;
+    }
+
+    /// <summary>The placed mesh shader for an interpolation and texturing, made current, and where its uniforms are.</summary>
+    private ref readonly MeshLocations UsePlacedShader(bool smooth, bool textured)
+    {
+        var variant = (smooth ? 1 : 0) | (textured ? 2 : 0);
+        var shader = placedShaders[variant];
+        if (activeShader != shader.Id)
+        {
+            Rlgl.EnableShader(shader.Id);
+            activeShader = shader.Id;
+        }
+
+        return ref placedAt[variant];
+    }
+
+    /// <summary>See-through surfaces blend over the world without writing depth and show both faces; solid ones cull the faces turned away.</summary>
+    private static void SetSurfaceState(bool transparent)
+    {
+        if (transparent)
+        {
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+        else
+        {
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullFront);
+        }
     }
 
     private void UseQuadShader()

@@ -1,3 +1,4 @@
+using Cellkeep.Game.Battle.Match;
 using Cellkeep.Game.Player;
 using Cellkeep.Platform.Logging;
 using Cellkeep.Platform.Services.Ads;
@@ -44,11 +45,16 @@ public sealed partial class MasterView
         }
         else
         {
+            MatchMasterView.instance?.AppLostFocus();
             _appFocusController.FocusLost(InBattle());
         }
     }
 
-    private void OnApplicationQuit() => _appFocusController.Quitting(InBattle());
+    private void OnApplicationQuit()
+    {
+        MatchMasterView.instance?.AppLostFocus();
+        _appFocusController.Quitting(InBattle());
+    }
 
     private void FocusRegained()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cellkeep.Game.Battle.Views;
 using Cellkeep.Game.Cards.Views;
 using Cellkeep.Game.Grid;
 using Cellkeep.Game.Grid.Views;
@@ -29,7 +30,7 @@ public static partial class MetaScreen
     private static readonly Vector2 SectionPanelSize = new(980, 1290);
 
     /// <summary>The village grid's rectangle, above the navigation bar.</summary>
-    private static readonly Vector2 MetaGridCentre = new(0, 794);
+    private static readonly Vector2 MetaGridCentre = new(0, 914);
     private static readonly float MetaGridCell = 136;
     private static readonly float MetaGridBoardPadding = 24;
 
@@ -37,7 +38,10 @@ public static partial class MetaScreen
     private static readonly float SlotGap = 10;
 
     /// <summary>The village stack pile, above the board.</summary>
-    private static readonly Vector2 StackPileCentre = new(0, 1428);
+    private static readonly Vector2 StackPileCentre = new(0, 1538);
+
+    /// <summary>The Play button, between the board and the navigation bar.</summary>
+    private static readonly Vector2 PlayButtonCentre = new(0, 318);
 
     private static void BuildBackground(Node meta, ViewAssets assets)
     {
@@ -100,7 +104,10 @@ public static partial class MetaScreen
         var grid = ViewNodes.Child(main, "MetaGridParent");
         ViewNodes.Place(grid, new Vector2(0.5f, 0), MetaGridCentre, gridSize);
         var pile = SpawnIndicatorPresenter.Create(main, assets, GridType.MetaGrid, new Vector2(0.5f, 0), StackPileCentre);
-        var mainView = main.AddComponent(new MetaMainView { metaGridParent = grid, villageParent = village, spawnIndicatorPresenter = pile });
+        var play = PlayButtonPresenter.Create(main, assets, new Vector2(0.5f, 0), PlayButtonCentre);
+        WinRewardsPresenter.Create(main, assets, new Vector2(0.5f, 0), PlayButtonCentre + new Vector2(408, 0));
+        MatchRewardSpawner.Create(main, new Vector2(0.5f, 0), MetaGridCentre);
+        var mainView = main.AddComponent(new MetaMainView { metaGridParent = grid, villageParent = village, spawnIndicatorPresenter = pile, playButton = play });
 
         var deck = SectionRoot(sections, "DeckSection");
         SectionPanel(deck, assets, "Deck", MetaViewType.Deck);

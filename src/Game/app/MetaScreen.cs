@@ -1,4 +1,6 @@
 using System.Numerics;
+using Cellkeep.Game.Battle.Match;
+using Cellkeep.Game.Battle.Views;
 using Cellkeep.Game.Grid;
 using Cellkeep.Game.Grid.Views;
 using Cellkeep.Game.Player.Views;
@@ -48,6 +50,8 @@ public static partial class MetaScreen
         meta.AddComponent(new MetaUi { metaMainView = mainView, metaDeckView = deckView });
         Battle.Views.BattleScreenBuilder.Build(scene, assets);
         BuildPopupLoader(scene, assets);
+        BattlePlates.Build(scene, assets);
+        scene.Add(new Node("MatchMasterView")).AddComponent(new MatchMasterView());
 
         var master = new Node("MasterView");
         master.AddComponent(new MasterView
@@ -102,6 +106,7 @@ public static partial class MetaScreen
         var contents = new List<NodeTemplate?>(new NodeTemplate?[Enum.GetValues<PopupType>().Length]);
         contents[(int)PopupType.NameChange] = NameChangeContent.Template(assets);
         contents[(int)PopupType.ItemInfo] = ItemInfoPopupContent.Template(assets);
+        contents[(int)PopupType.GameOver] = GameOverView.Template(assets);
         return contents;
     }
 

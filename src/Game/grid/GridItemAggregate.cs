@@ -56,8 +56,11 @@ public sealed partial class GridItemAggregate
 
     /// <exception cref="InvalidOperationException">No such pack is authored.</exception>
     public GridItemSetting GetPackOfType(PackType packType, int level) =>
-        _gridItemSettings.Find(setting => setting.packType == packType && setting.itemLevel == level)
-            ?? throw new InvalidOperationException($"No {packType} pack of level {level} is authored");
+        FindPackOfType(packType, level) ?? throw new InvalidOperationException($"No {packType} pack of level {level} is authored");
+
+    /// <summary>The pack of that type and level; none when it is not authored.</summary>
+    public GridItemSetting? FindPackOfType(PackType packType, int level) =>
+        _gridItemSettings.Find(setting => setting.packType == packType && setting.itemLevel == level);
 
     /// <summary>One level-1 setting, drawn uniformly with the global generator.</summary>
     /// <exception cref="InvalidOperationException">No level-1 setting is authored.</exception>

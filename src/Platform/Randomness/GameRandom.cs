@@ -15,9 +15,29 @@ public sealed class GameRandom
 
     private RandomState state;
 
+    // Where the raw words come from in a scripted generator; none for the real one.
+    private readonly Func<uint>? script;
+
     public GameRandom(int seed)
     {
         InitState(seed);
+    }
+
+    private GameRandom(Func<uint> script)
+        : this(0)
+    {
+        this.script = script;
+    }
+
+    /// <summary>
+    /// A generator whose raw words come from <paramref name="nextWord"/> instead of its state, read through the
+    /// same mappings as the real one's, so a test decides what each draw answers (<see cref="RandomScript"/>).
+    /// Seeding it changes nothing of what it answers.
+    /// </summary>
+    public static GameRandom Scripted(Func<uint> nextWord)
+    {
+        ArgumentNullException.ThrowIfNull(nextWord);
+        return new GameRandom(nextWord);
     }
 
     /// <summary>Raw draws made so far. Re-seeding does not reset it: it counts work, not position.</summary>
@@ -91,6 +111,11 @@ public sealed class GameRandom
     internal uint Next()
     {
         DrawCount++;
+        if (script is not null)
+        {
+            return script();
+        }
+
         var result = BitOperations.RotateLeft(state.s1 * 5, 7) * 9;
         var t = state.s1 << 9;
         state.s2 ^= state.s0;

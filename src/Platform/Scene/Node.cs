@@ -147,6 +147,7 @@ public partial class Node
         var wasLive = IsLive;
         Parent?.children.Remove(this);
         Parent = parent;
+        Transform.ParentChanged(parent?.Transform);
         parent?.children.Add(this);
         if (worldPositionStays)
         {
@@ -180,6 +181,7 @@ public partial class Node
         IsDestroyed = true;
         Parent?.children.Remove(this);
         Parent = null;
+        Transform.ParentChanged(null);
     }
 
     public override string ToString() => Name;

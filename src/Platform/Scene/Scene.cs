@@ -10,6 +10,7 @@ public sealed class Scene
         Name = name;
         Root = new Node(name, isRect: false);
         Root.MakeSceneRoot(this);
+        LoadedAt = host.Loop.Time.Time;
     }
 
     public SceneHost Host { get; }
@@ -20,6 +21,12 @@ public sealed class Scene
     public string Name { get; }
 
     public Node Root { get; }
+
+    /// <summary>Game time (seconds) at which the scene was loaded.</summary>
+    public double LoadedAt { get; }
+
+    /// <summary>Seconds of game time since the scene was loaded: scaled, so a paused game does not count.</summary>
+    public double TimeSinceLoad => Host.Loop.Time.Time - LoadedAt;
 
     public IReadOnlyList<Node> RootNodes => Root.Children;
 

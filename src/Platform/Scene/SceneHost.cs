@@ -10,6 +10,8 @@ namespace Cellkeep.Platform.Scene;
 public sealed partial class SceneHost
 {
     private readonly List<Component> running = [];
+    private readonly List<Component> updating = [];
+    private readonly List<Component> ending = [];
     private readonly List<Component> pendingStart = [];
     private readonly List<object> pendingDestroy = [];
     private readonly Dictionary<int, SceneDefinition> definitions = [];
@@ -76,13 +78,37 @@ public sealed partial class SceneHost
     internal void Register(Component component)
     {
         running.Add(component);
+        var hooks = ComponentHooks.Of(component.GetType());
+        if (hooks.Update)
+        {
+            updating.Add(component);
+        }
+
+        if (hooks.EndOfFrame)
+        {
+            ending.Add(component);
+        }
+
         if (!component.Started)
         {
             pendingStart.Add(component);
         }
     }
 
-    internal void Unregister(Component component) => running.Remove(component);
+    internal void Unregister(Component component)
+    {
+        running.Remove(component);
+        var hooks = ComponentHooks.Of(component.GetType());
+        if (hooks.Update)
+        {
+            updating.Remove(component);
+        }
+
+        if (hooks.EndOfFrame)
+        {
+            ending.Remove(component);
+        }
+    }
 
     private void RunUpdate()
     {
@@ -102,7 +128,7 @@ public sealed partial class SceneHost
             }
         }
 
-        var count = Snapshot();
+        var count = Snapshot(updating);
         for (var i = 0; i < count; i++)
         {
             var component = scratch[i];
@@ -116,7 +142,7 @@ public sealed partial class SceneHost
 
     private void RunEndOfFrame()
     {
-        var count = Snapshot();
+        var count = Snapshot(ending);
         for (var i = 0; i < count; i++)
         {
             var component = scratch[i];
@@ -150,15 +176,16 @@ public sealed partial class SceneHost
         pendingDestroy.Clear();
     }
 
-    private int Snapshot()
+    /// <summary>Copies <paramref name="components"/> aside, so a call that enables or disables others does not disturb the walk.</summary>
+    private int Snapshot(List<Component> components)
     {
-        var count = running.Count;
+        var count = components.Count;
         if (scratch.Length < count)
         {
             scratch = new Component[count * 2];
         }
 
-        running.CopyTo(scratch);
+        components.CopyTo(scratch);
         return count;
     }
 

@@ -11,6 +11,9 @@ namespace Cellkeep.Platform.Scene;
 public class Transform
 {
     private static readonly Matrix4x4 Identity = Matrix4x4.Identity;
+
+    // Counts placement and hierarchy changes anywhere: while it stands still (as it does through
+    // a frame's drawing) a world matrix confirmed at its value needs no walk up the parents.
     private static int nextStamp;
 
     private Vector3 localPosition;
@@ -20,7 +23,9 @@ public class Transform
     private int cachedLocalStamp;
     private int cachedParentStamp;
     private int worldStamp;
+    private int confirmedAt;
     private Transform? cachedParent;
+    private Transform? parent;
     private Matrix4x4 cachedWorld;
     private readonly bool keepsWorld;
 
@@ -32,7 +37,8 @@ public class Transform
 
     public Node Node { get; }
 
-    public Transform? Parent => Node.Parent?.Transform;
+    /// <summary>The parent node's transform, kept by the node as it changes parent so the world matrix reads it in one step.</summary>
+    public Transform? Parent => parent;
 
     public Vector3 LocalPosition
     {
@@ -100,8 +106,26 @@ public class Transform
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
-    protected Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(GetLocalPosition());
+    /// <summary>Scale, then rotation, then translation, written out: the same sums as multiplying the three matrices, without the multiplications by zero.</summary>
+    protected Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            var m = Matrix4x4.CreateFromQuaternion(localRotation);
+            var s = localScale;
+            m.M11 *= s.X;
+            m.M12 *= s.X;
+            m.M13 *= s.X;
+            m.M21 *= s.Y;
+            m.M22 *= s.Y;
+            m.M23 *= s.Y;
+            m.M31 *= s.Z;
+            m.M32 *= s.Z;
+            m.M33 *= s.Z;
+            m.Translation = GetLocalPosition();
+            return m;
+        }
+    }
 
     /// <summary>
     /// False for transforms whose placement follows something besides their own fields (a rect
@@ -185,6 +209,13 @@ public class Transform
 
     private static int NewStamp() => Interlocked.Increment(ref nextStamp);
 
+    /// <summary>Called as the node changes parent; world matrices confirmed before are checked again.</summary>
+    internal void ParentChanged(Transform? newParent)
+    {
+        parent = newParent;
+        NewStamp();
+    }
+
     /// <summary>
     /// The world matrix and a stamp that changes whenever it does: kept from the last read while
     /// this placement, the parent and the parent's stamp are all as they were then. Returned by
@@ -192,6 +223,13 @@ public class Transform
     /// </summary>
     private ref readonly Matrix4x4 WorldMatrix(out int stamp)
     {
+        var epoch = Volatile.Read(ref nextStamp);
+        if (confirmedAt == epoch)
+        {
+            stamp = worldStamp;
+            return ref cachedWorld;
+        }
+
         var parent = Parent;
         var parentStamp = 0;
         ref readonly var parentWorld = ref parent is null ? ref Identity : ref parent.WorldMatrix(out parentStamp);
@@ -201,9 +239,11 @@ public class Transform
             cachedLocalStamp = localStamp;
             cachedParent = parent;
             cachedParentStamp = parentStamp;
-            worldStamp = NewStamp();
+            worldStamp++; // a child keeps its parent's reference too, so a count per transform tells its changes apart
         }
 
+        // Only a chain of kept matrices may skip the walk: a rect layout moves without a stamp.
+        confirmedAt = keepsWorld && (parent is null || parent.confirmedAt == epoch) ? epoch : 0;
         stamp = worldStamp;
         return ref cachedWorld;
     }

@@ -14,6 +14,7 @@ public sealed class MeshRenderer : Component
     private Mesh? mesh;
     private Material? material;
     private MeshBatch? batch;
+    private Color tint = Color.White;
     private int slot = -1;
 
     public Mesh? Mesh
@@ -43,7 +44,15 @@ public sealed class MeshRenderer : Component
     }
 
     /// <summary>Multiplied into this instance's colour only (a hit flash, a fade), without a material of its own.</summary>
-    public Color Tint { get; set; } = Color.White;
+    public Color Tint
+    {
+        get => tint;
+        set
+        {
+            tint = value;
+            batch?.SetTint(slot, value);
+        }
+    }
 
     /// <summary>The combiner that draws this renderer, or null when it draws in the world's own batches.</summary>
     public MeshCombiner? Combiner { get; private set; }
@@ -112,16 +121,6 @@ public sealed class MeshRenderer : Component
     }
 
     internal void MovedTo(int newSlot) => slot = newSlot;
-
-    /// <summary>For the world pass: adds this instance to <paramref name="batch"/> when it lies inside the view.</summary>
-    internal void GatherInto(MeshBatch batch, in Frustum frustum)
-    {
-        ref readonly var world = ref Transform.LocalToWorldRef;
-        if (mesh is not null && frustum.Intersects(mesh.Bounds.Transformed(world)))
-        {
-            batch.Gather(world, Tint);
-        }
-    }
 
     private void JoinBatch(MeshBatch target)
     {

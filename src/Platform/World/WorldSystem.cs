@@ -113,22 +113,12 @@ public sealed partial class WorldSystem
         for (var b = 0; b < batches.Count; b++)
         {
             var batch = batches[b];
-            if (batch.Material.Transparent != transparent || batch.Members.Count == 0)
+            if (batch.Material.Transparent != transparent || batch.Members.IsEmpty)
             {
                 continue;
             }
 
-            batch.BeginGather();
-            var members = batch.Members;
-            for (var i = 0; i < members.Count; i++)
-            {
-                var renderer = members[i];
-                if ((mask & (1 << renderer.Node.Layer)) != 0)
-                {
-                    renderer.GatherInto(batch, frustum);
-                }
-            }
-
+            batch.GatherVisible(frustum, mask);
             if (batch.Count == 0)
             {
                 continue;

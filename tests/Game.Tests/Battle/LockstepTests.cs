@@ -25,8 +25,14 @@ public sealed class LockstepTests
                 var report = pair.Play(battle);
 
                 Assert.True(report is null, report);
-                ended += pair.Host.Controller.gameOver ? 1 : 0;
-                Assert.NotEqual(pair.Host.MatchAggregate.DidPlayerWin, pair.Joiner.MatchAggregate.DidPlayerWin);
+
+                // The result records outlive their battle: only a battle that ended has results of its own to compare.
+                if (pair.Host.Controller.gameOver)
+                {
+                    ended++;
+                    Assert.NotEqual(pair.Host.MatchAggregate.DidPlayerWin, pair.Joiner.MatchAggregate.DidPlayerWin);
+                }
+
                 Assert.Equal(pair.Host.Model.playerMobilizeTick, pair.Joiner.Model.enemyMobilizeTick);
                 Assert.Equal(pair.Host.Model.enemyMobilizeTick, pair.Joiner.Model.playerMobilizeTick);
             }

@@ -46,6 +46,27 @@ public sealed class MatchResultTests
     }
 
     [Fact]
+    public void A_missing_beginner_pack_is_logged_and_the_result_is_still_booked_and_announced()
+    {
+        var device = new BattleDevice().WithTutorialStep(10).StartBotMatch();
+        device.Host.Resolve<List<GridItemSetting>>().RemoveAll(s => s.packType == PackType.Beginner);
+        var heard = new List<string>();
+        device.SignalBus.Subscribe<ActionRequestCommand>(c => heard.Add($"action {c.PlayerActionModel.actionType}"));
+        device.SignalBus.Subscribe<MatchRewardedSignal>(s => heard.Add($"rewarded {s.gridItemSetting?.Id ?? "none"}"));
+        device.SignalBus.Subscribe<GameOverSignal>(_ => heard.Add("game over"));
+        var log = new CaptureLogSink();
+
+        using (Log.Capture(log))
+        {
+            device.MatchController.EndMatch(10, 0);
+        }
+
+        Assert.Equal(["action MatchWon", "rewarded none", "game over"], heard);
+        Assert.Equal((true, string.Empty), (device.MatchAggregate.DidPlayerWin, device.MatchAggregate.LastRewardForWin));
+        Assert.Contains(log.Faults, f => f.Text.Contains("beginner pack", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_king_level_is_the_decks_highest_from_one_to_ten_and_other_units_take_their_cards_level()
     {
         var device = new BattleDevice().StartBotMatch(BattleDevice.Opponent(

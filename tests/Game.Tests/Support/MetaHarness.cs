@@ -5,6 +5,7 @@ using Cellkeep.Platform.Backend.Service;
 using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Hosting;
 using Cellkeep.Platform.Resources;
+using Cellkeep.Platform.Rooms;
 using Cellkeep.Platform.Scene;
 using Cellkeep.Platform.Signals;
 using Cellkeep.Platform.Ui;
@@ -22,7 +23,9 @@ internal sealed class MetaHarness : IDisposable
 
     /// <param name="database">The backend's database; by default a fresh one this harness deletes.</param>
     /// <param name="backend">A backend of the test's own instead of the embedded one.</param>
-    public MetaHarness(string? database = null, IBackendClient? backend = null, string deviceId = "meta-test-device")
+    /// <param name="rooms">A room client of the test's own; by default the game's own room service, where nobody else is.</param>
+    /// <param name="seedOpponents">The embedded backend seeds the authored opponents, as the desktop's does.</param>
+    public MetaHarness(string? database = null, IBackendClient? backend = null, string deviceId = "meta-test-device", IRoomClient? rooms = null, bool seedOpponents = false)
     {
         BootStrapper.Reset();
         ownsDatabase = database is null;
@@ -30,7 +33,7 @@ internal sealed class MetaHarness : IDisposable
         Host = new HeadlessHost();
         if (backend is null)
         {
-            var embedded = EmbeddedBackendClient.Open(new BackendServiceOptions { DatabasePath = Database }, Host.Clock, inline: true);
+            var embedded = EmbeddedBackendClient.Open(new BackendServiceOptions { DatabasePath = Database, OpponentsFile = seedOpponents ? BackendServiceOptions.DefaultOpponentsFile() : null }, Host.Clock, inline: true);
             owned.Add(embedded);
             backend = embedded;
         }
@@ -38,7 +41,7 @@ internal sealed class MetaHarness : IDisposable
         // The shipped art, as the desktop draws it: the headless renderer reads only the pages' sizes.
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var assets = Assets = ViewAssets.Load(Host.Renderer, content, SpriteAtlas.LoadShipped(Host.Renderer, content));
-        new PlatformServices(new ContentResourceLoader(ContentPaths.FindContentRoot()), Host.Clock, Host.Loop, Urls, Events, backend, new DeviceInfo(deviceId), Sprites: assets.Sprites)
+        new PlatformServices(new ContentResourceLoader(ContentPaths.FindContentRoot()), Host.Clock, Host.Loop, Urls, Events, backend, new DeviceInfo(deviceId), rooms, assets.Sprites)
             .BindInto(BootStrapper.Container);
         GameScenes.Register(Host.Scenes, assets, "/tmp/cellkeep.log");
         Host.Scenes.LoadSceneNow(GameScenes.StartSceneIndex);

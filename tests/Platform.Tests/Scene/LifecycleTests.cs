@@ -166,6 +166,24 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Time_since_load_counts_scaled_game_time_from_the_scene_s_own_load()
+    {
+        var driver = new SceneDriver();
+        driver.Host.RegisterScene(1, "Game", _ => { });
+        driver.RunFrames(30);
+
+        var scene = driver.Host.LoadSceneNow(1);
+        Assert.Equal(0, scene.TimeSinceLoad);
+        driver.RunFrames(60);
+        var afterASecond = scene.TimeSinceLoad;
+        driver.Loop.Time.TimeScale = 0;
+        driver.RunFrames(60);
+
+        Assert.Equal(1.0, afterASecond, 6);
+        Assert.Equal(afterASecond, scene.TimeSinceLoad);
+    }
+
+    [Fact]
     public void Instance_slots_are_cleared_only_by_the_object_they_still_point_at()
     {
         object? slot = null;
@@ -178,6 +196,41 @@ public class LifecycleTests
         Assert.Same(second, slot);
         InstanceSlot.Clear(ref slot, second);
         Assert.Null(slot);
+    }
+
+    [Fact]
+    public void Per_frame_calls_reach_overrides_made_in_a_base_class_and_keep_the_order_of_enabling()
+    {
+        // Only types that override Update or EndOfFrame are walked each frame; one that inherits
+        // its override, or overrides just one of the two, must still be called for it.
+        var driver = new SceneDriver();
+        var trace = new List<string>();
+        var node = driver.Scene.Add(new Node("unit"));
+        node.AddComponent(new InheritedProbe { Trace = trace, Label = "inherited" });
+        node.AddComponent(new Idle());
+        node.AddComponent(new EndOnly { Trace = trace });
+        node.AddComponent(new Probe { Trace = trace, Label = "last" });
+        driver.RunFrames();
+        trace.Clear();
+
+        driver.RunFrames();
+        Assert.Equal(["inherited.Update", "last.Update", "inherited.EndOfFrame", "end-only.EndOfFrame", "last.EndOfFrame"], trace);
+
+        node.GetComponent<InheritedProbe>()!.Enabled = false;
+        trace.Clear();
+        driver.RunFrames();
+        Assert.Equal(["last.Update", "end-only.EndOfFrame", "last.EndOfFrame"], trace);
+    }
+
+    private sealed class InheritedProbe : Probe;
+
+    private sealed class Idle : Component;
+
+    private sealed class EndOnly : Component
+    {
+        public List<string> Trace { get; set; } = [];
+
+        protected internal override void EndOfFrame() => Trace.Add("end-only.EndOfFrame");
     }
 
     private sealed class Thrower : Component

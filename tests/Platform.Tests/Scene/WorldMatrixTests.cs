@@ -11,6 +11,7 @@ public class WorldMatrixTests
         var root = new Node("root");
         var arm = new Node("arm");
         var hand = new Node("hand");
+        var other = new Node("other");
         arm.SetParent(root, worldPositionStays: false);
         hand.SetParent(arm, worldPositionStays: false);
         hand.Transform.LocalPosition = new Vector3(0, -1, 0);
@@ -22,7 +23,9 @@ public class WorldMatrixTests
             ("the arm turns", () => arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2)),
             ("the root grows", () => root.Transform.LocalScale = new Vector3(2)),
             ("the hand moves", () => hand.Transform.LocalPosition = new Vector3(0, -2, 0)),
-            ("the arm is moved under another parent", () => arm.SetParent(new Node("other"), worldPositionStays: false)),
+            ("the arm is moved under another parent", () => arm.SetParent(other, worldPositionStays: false)),
+            ("the new parent moves", () => other.Transform.LocalPosition = new Vector3(0, 0, 7)),
+            ("the arm is taken out of the hierarchy", () => arm.SetParent(null, worldPositionStays: false)),
             ("the hand is placed in world space", () => hand.Transform.Position = new Vector3(1, 2, 3)),
         };
 

@@ -97,6 +97,29 @@ public class WorldDrawListTests
     }
 
     [Fact]
+    public void A_renderer_moved_to_another_slot_of_its_batch_keeps_its_own_placement_and_tint()
+    {
+        using var stage = new WorldStage();
+        var material = Material.Solid("stone", Color.White);
+        var first = stage.AddRenderer("first", new Vector3(-1, 0, 0), WorldStage.Cube, material);
+        var second = stage.AddRenderer("second", Vector3.Zero, WorldStage.Cube, material);
+        var last = stage.AddRenderer("last", new Vector3(1, 0, 0), WorldStage.Cube, material);
+        first.Tint = new Color(1, 0, 0);
+        second.Tint = new Color(0, 1, 0);
+        last.Tint = new Color(0, 0, 1);
+
+        // Leaving the batch moves the last member into the freed slot; a tint set after must land on it.
+        first.Enabled = false;
+        last.Tint = new Color(1, 1, 0);
+        last.Transform.LocalPosition = new Vector3(2, 0, 0);
+        stage.Frame();
+
+        var draw = Assert.Single(stage.World.Meshes);
+        var drawn = Enumerable.Range(0, draw.Tints.Length).Select(i => (draw.Transforms[i].Translation, draw.Tints[i])).OrderBy(d => d.Translation.X).ToList();
+        Assert.Equal([(Vector3.Zero, new Color(0, 1, 0)), (new Vector3(2, 0, 0), new Color(1, 1, 0))], drawn);
+    }
+
+    [Fact]
     public void A_combiner_draws_only_the_shown_set_and_its_renderers_draw_nowhere_else()
     {
         using var stage = new WorldStage();

@@ -36,7 +36,8 @@ public sealed partial class MatchController
         int experience;
         if (cursor < BeginnerRewardBefore)
         {
-            var pack = _gridItemAggregate.GetPackOfType(PackType.Beginner, BeginnerPackLevel);
+            // A content gap must not stop the battle tick: the result is still booked and announced.
+            var pack = _gridItemAggregate.FindPackOfType(PackType.Beginner, BeginnerPackLevel);
             if (pack is null)
             {
                 Log.Error($"No level-{BeginnerPackLevel} beginner pack to reward the match with");

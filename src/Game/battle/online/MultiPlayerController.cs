@@ -110,6 +110,21 @@ public sealed partial class MultiPlayerController
         }
     }
 
+    /// <summary>
+    /// Gives up a search that may already have met someone: the room is left, and an online match that began
+    /// there (its start, its opponent, the watch over its hashes) is forgotten, so no later search or battle
+    /// takes it for its own.
+    /// </summary>
+    public void AbandonMatch()
+    {
+        LeaveRoom();
+        if (_multiPlayerModel.gameStarted)
+        {
+            StopWatchingBattle();
+            _multiPlayerModel.Reset();
+        }
+    }
+
     public void Disconnect() => _multiPlayerService.Disconnect();
 
     private async Task Connecting()

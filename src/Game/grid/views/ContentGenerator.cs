@@ -1,5 +1,7 @@
 using System.Numerics;
 using Cellkeep.Game.App;
+using Cellkeep.Game.Battle.Bots;
+using Cellkeep.Game.Player;
 using Cellkeep.Platform.Facts;
 using Cellkeep.Platform.Scene;
 using static Cellkeep.Game.App.TypeDefinition;
@@ -39,6 +41,17 @@ public sealed class ContentGenerator
         var view = CreateGridView(parent, BattleGap, BattleMargins, gridSize, GridType.BattleGrid, enableGrid: true);
         view.Initialize(GridType.BattleGrid, BattleScreen.Current);
         return view;
+    }
+
+    /// <summary>
+    /// The computer opponent: attached to <paramref name="parent"/> (a scene object of its own, which the
+    /// match clean-up destroys) and started with <paramref name="speed"/> ticks between its decisions.
+    /// </summary>
+    public Bot LoadBot(Node parent, int speed, int team, Int2 gridSize, PlayerProfileModel profileModel, bool inactive)
+    {
+        var bot = parent.AddComponent(new Bot());
+        bot.Initialize(speed, gridSize, team, inactive, profileModel);
+        return bot;
     }
 
     /// <summary>

@@ -1,6 +1,8 @@
 using Cellkeep.Game.App;
+using Cellkeep.Game.Battle.Match;
 using Cellkeep.Game.Grid.Views;
 using Cellkeep.Platform.Scene;
+using Cellkeep.Platform.Ui.Controls;
 
 namespace Cellkeep.Game.Village.Views;
 
@@ -18,7 +20,30 @@ public sealed class MetaMainView : Component, IInitter
     /// <summary>The village stack pile; stacked items fly out of it onto the board.</summary>
     public SpawnIndicatorPresenter? spawnIndicatorPresenter;
 
+    /// <summary>Asks the match flow for a game; its presenter enables it and sets its text from the deck.</summary>
+    public Button? playButton;
+
     public void Init() => InstanceSlot.Publish(ref instance, this);
+
+    /// <summary>The Play button: the match search starts unless a level-up's window is still to come.</summary>
+    public void FindGame()
+    {
+        if (MasterView.instance?.levelUpComing == true)
+        {
+            return;
+        }
+
+        MatchMasterView.instance?.FindGame();
+    }
+
+    protected override void Start()
+    {
+        if (playButton is not null)
+        {
+            playButton.OnClick.RemoveListener(FindGame);
+            playButton.OnClick.AddListener(FindGame);
+        }
+    }
 
     protected override void OnDestroy() => InstanceSlot.Clear(ref instance, this);
 }

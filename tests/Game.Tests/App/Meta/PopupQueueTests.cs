@@ -72,16 +72,16 @@ public sealed class PopupQueueTests : IDisposable
         var waiting = Queue(new WindowScript("Waiting"));
         WaitOpened(waiting);
         var closings = game.Record<GameOverPopupClosing>();
-        game.Host.ExpectFault("The GameOver window has no content");
 
         var content = game.Host.OnLoop(() => Loader.QuePopup(PopupGenres.FullScreenDark, PopupType.GameOver, null));
-        Assert.Null(content); // no game-over view yet: the frame comes up empty
+        Assert.NotNull(content?.GetComponent<Cellkeep.Game.Battle.Views.GameOverView>());
         Assert.Equal(PopupType.GameOver, Loader.GetActivePopupType);
         Assert.False(waiting.ActiveSelf); // only the head is on screen
 
         var gameOver = Loader.Node.Children.First(c => c.GetComponent<Popup>()?.Type == PopupType.GameOver);
-        game.Host.RunUntil(() => gameOver.GetComponent<Popup>()!.opened, 60, "the game-over window to open");
-        game.Host.Tap(gameOver.FindChild("Background")!);
+        game.Host.RunUntil(() => gameOver.GetComponent<Popup>()!.allowClosing, 300, "the game-over window to become closable");
+        game.Host.Tap(gameOver.FindChild("Background")!); // only an empty frame closes on its background
+        Assert.Empty(closings);
         game.OnLoop(() =>
         {
             Loader.CallClose();
