@@ -211,6 +211,36 @@ public sealed partial class UnitView : Component
         }
     }
 
+    /// <summary>For the developer's effect test: any effect copy is out now.</summary>
+    public bool IsAttackEffectActive()
+    {
+        for (var i = 0; i < attackEffectPool.ChildCount; i++)
+        {
+            if (attackEffectPool.GetChild(i).ActiveSelf)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>False only once layer 0's state has run past its end and no cross-fade runs.</summary>
+    public bool IsAnimationPlaying() => UnitAnimatorContract.IsAnimationPlaying(animator);
+
+    /// <summary>Destroys every effect copy of this view and empties both lists.</summary>
+    public void ClearAttackEffectPool()
+    {
+        for (var i = attackEffectPool.ChildCount - 1; i >= 0; i--)
+        {
+            attackEffectPool.GetChild(i).Destroy();
+        }
+
+        defaultAttackPrefabs.Clear();
+        specialAttackPrefabs?.Clear();
+        _attackEffect = null;
+    }
+
     /// <summary>Team 0 faces up the field (+z), team 1 down it.</summary>
     private static Quaternion FacingRotation(int team) =>
         team == 1 ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;

@@ -83,4 +83,25 @@ public sealed class UnitOverlayTests : IDisposable
         Assert.Equal(flight + UnitLauncherPresenter.LingerSeconds, frames / 60f, 2f / 60);
         Assert.NotEmpty(board.itemModels);
     }
+
+    [Fact]
+    public void While_the_battle_is_paused_the_launch_icon_waits_where_it_is_and_pops_to_full_size_after_0_3_s()
+    {
+        var grids = screen.Game.Resolve<GridController>();
+        screen.Host.OnLoop(() => grids.EmptyBoardAndFillWith(CardType.Archer, GridType.BattleGrid));
+        screen.Host.RunFrames(2);
+        screen.Host.OnLoop(() => grids.LaunchRandomItem(GridType.BattleGrid));
+        var icon = screen.Host.Scene.Root.SelfAndDescendants().Select(n => n.GetComponent<UnitLauncherPresenter>()).First(p => p is not null)!;
+        var start = icon.Transform.Position;
+        Assert.Equal(0, icon.maskImage.Color.A); // no flash over a paused battle
+
+        screen.Host.RunFrames(15);
+        Assert.Equal(0f, icon.Transform.LocalScale.X);
+        screen.Host.RunFrames(10);
+        Assert.Equal(1f, icon.Transform.LocalScale.X);
+        screen.Host.RunFrames(200);
+        Assert.False(icon.IsDestroyed);
+        Assert.Equal(start, icon.Transform.Position);
+        Assert.Equal(0f, icon.animTime);
+    }
 }

@@ -71,6 +71,12 @@ public sealed class UnitViewTests : IDisposable
         screen.Host.OnLoop(() => view.OnAttackEnd(target.Node));
         Assert.Equal(-1, view.attackTargetId);
         Assert.Null(view._attackEffect);
+        Assert.True(view.IsAttackEffectActive(), "the released shot plays on");
+
+        screen.Host.OnLoop(view.ClearAttackEffectPool);
+        screen.Host.RunFrames(1);
+        Assert.False(view.IsAttackEffectActive());
+        Assert.Empty(view.defaultAttackPrefabs);
     }
 
     [Fact]
