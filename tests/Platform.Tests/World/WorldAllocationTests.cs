@@ -8,6 +8,7 @@ using Cellkeep.Platform.World.Particles;
 
 namespace Cellkeep.Platform.Tests.World;
 
+[Collection(AllocationMeasurement.Name)]
 public class WorldAllocationTests
 {
     [Fact]
