@@ -54,6 +54,50 @@ public sealed class BattlefieldViewTests : IDisposable
         Assert.True(screen.Host.LogSink.Contains(Platform.Logging.LogLevel.Warning, "Could not handle death of unit view! Null view!"));
     }
 
+    [Theory]
+    [InlineData(7)]
+    [InlineData(11)]
+    public void Through_a_whole_battle_the_views_are_the_living_units_and_each_death_without_a_view_is_a_shot_landing_on_a_unit_already_dead(int seed)
+    {
+        var bus = screen.Game.SignalBus;
+        var deaths = new Dictionary<int, int>();
+        var repeats = 0;
+        var faults = new List<string>();
+        bus.Subscribe<DeathSignal>(s =>
+        {
+            var id = s.target.id;
+            deaths[id] = deaths.GetValueOrDefault(id) + 1;
+            if (deaths[id] == 1)
+            {
+                return;
+            }
+
+            repeats++;
+            if (screen.Units.Contains(s.target) || !screen.Battle.Projectiles.Any(p => p.target == s.target && p.ticksToHit <= 0))
+            {
+                faults.Add($"death {deaths[id]} of {s.target.type} {id} that no landing shot explains");
+            }
+        });
+        bus.Subscribe<TickSignal>(s =>
+        {
+            var living = screen.Units.Select(u => u.id).Order();
+            var shown = screen.Field.unitViews.Select(v => v.unitModelId).Order();
+            if (!living.SequenceEqual(shown))
+            {
+                faults.Add($"tick {s.tickCount}: units [{string.Join(' ', living)}], views [{string.Join(' ', shown)}]");
+            }
+        });
+
+        screen.Start(seed);
+        screen.Host.RunUntil(() => screen.Battle.gameOver, 60000);
+
+        Assert.Empty(faults);
+        Assert.True(repeats > 0, "the battle had no shot landing on a dead unit, so the warning went untried");
+        var warnings = screen.Host.LogSink.Entries.Count(e => e.Level == Platform.Logging.LogLevel.Warning && e.Text == "Could not handle death of unit view! Null view!");
+        Assert.Equal(repeats, warnings);
+        screen.Host.AssertNoUnexpectedFaults();
+    }
+
     [Fact]
     public void Pausing_stops_every_animation_where_it_stands_while_moves_go_on_and_resuming_restores_it()
     {
