@@ -35,6 +35,9 @@ internal sealed class BattleScreenRig
         CardType.ZombieKnight, CardType.GatlingRanger,
     ];
 
+    // Named once: the script's own launches should not count as the frame's allocations.
+    private static readonly string[] DeckNames = [.. Deck.Select(t => t.ToString())];
+
     private readonly GameRandom random = new(2026);
     private readonly BattlefieldController battle;
     private readonly BattlefieldAggregate battlefield;
@@ -102,10 +105,11 @@ internal sealed class BattleScreenRig
         {
             if (random.Range(0, 3) == 0)
             {
-                var type = Deck[random.Range(0, Deck.Length)];
+                var pick = random.Range(0, Deck.Length);
+                var type = Deck[pick];
                 var cell = battlefield.GetLaunchTargetInField(type, new Int2(random.Range(0, gridWidth), 0), team);
                 var level = random.Range(1, 5);
-                battle.AddToCharacterSpawnQueue(cell, type.ToString(), team, tick, UnitAggregate.GetStatBoost(level), level - 1);
+                battle.AddToCharacterSpawnQueue(cell, DeckNames[pick], team, tick, UnitAggregate.GetStatBoost(level), level - 1);
             }
         }
     }

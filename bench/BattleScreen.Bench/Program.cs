@@ -89,6 +89,7 @@ public static class Program
         long allocated = 0;
         var allocating = 0;
         var phaseBytes = new long[7];
+        var pooledBefore = rig.PooledCount;
         var measured = Stopwatch.StartNew();
         for (var i = 0; i < frames && !window.CloseRequested; i++)
         {
@@ -126,6 +127,8 @@ public static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  draw calls    {Percentile(drawCalls, 0.5):F0} a frame ({stats.MeshDraws} mesh batches, {stats.QuadDraws} quad runs, {window.Renderer.TriangleBatchesLastFrame} interface runs)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  drawn         {stats.Instances} instances, {stats.Triangles} triangles, {stats.Billboards} billboards, {stats.Particles} particles"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated     {allocated / Math.Max(1, frameMs.Count)} bytes a frame on average, in {allocating} of {frameMs.Count} frames"));
+        // A dry stock makes a view mid-battle: its bytes are the pool still warming, not a frame's own.
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  unit pool     {rig.PooledCount - pooledBefore} views made while measuring ({rig.PooledCount} pooled)"));
         Console.WriteLine("  allocated by phase, bytes a frame: " + string.Join(", ", Enum.GetValues<FramePhase>().Skip(1).Select(p => string.Create(CultureInfo.InvariantCulture, $"{(p == FramePhase.TimedCalls ? "simulation" : p.ToString())} {phaseBytes[(int)p] / Math.Max(1, frameMs.Count)}"))));
         foreach (var file in new[] { rig.Database, rig.Database + "-wal", rig.Database + "-shm" })
         {

@@ -110,25 +110,34 @@ internal static class Lifecycle
 
     private static void DestroyComponents(Node node, SceneHost? host)
     {
-        foreach (var child in node.Children.ToArray())
+        using (var children = new ListSnapshot<Node>(node.Children))
         {
-            DestroyComponents(child, host);
-        }
-
-        foreach (var component in node.Components.ToArray())
-        {
-            if (component.Awoken && !component.IsDestroyed)
+            foreach (var child in children.Items)
             {
-                Call(component, static c => c.OnDestroy(), nameof(Component.OnDestroy));
+                DestroyComponents(child, host);
             }
-
-            component.MarkDestroyed();
-            host?.Loop.Scheduler.CancelInvoke(component);
         }
 
-        foreach (var child in node.Children.ToArray())
+        using (var components = new ListSnapshot<Component>(node.Components))
         {
-            child.MarkDestroyed();
+            foreach (var component in components.Items)
+            {
+                if (component.Awoken && !component.IsDestroyed)
+                {
+                    Call(component, static c => c.OnDestroy(), nameof(Component.OnDestroy));
+                }
+
+                component.MarkDestroyed();
+                host?.Loop.Scheduler.CancelInvoke(component);
+            }
+        }
+
+        using (var children = new ListSnapshot<Node>(node.Children))
+        {
+            foreach (var child in children.Items)
+            {
+                child.MarkDestroyed();
+            }
         }
     }
 
@@ -139,17 +148,23 @@ internal static class Lifecycle
             return;
         }
 
-        foreach (var component in node.Components.ToArray())
+        using (var components = new ListSnapshot<Component>(node.Components))
         {
-            if (!component.IsDestroyed && node.IsLive)
+            foreach (var component in components.Items)
             {
-                Wake(component);
+                if (!component.IsDestroyed && node.IsLive)
+                {
+                    Wake(component);
+                }
             }
         }
 
-        foreach (var child in node.Children.ToArray())
+        using (var children = new ListSnapshot<Node>(node.Children))
         {
-            WakeSubtree(child);
+            foreach (var child in children.Items)
+            {
+                WakeSubtree(child);
+            }
         }
     }
 
@@ -160,14 +175,20 @@ internal static class Lifecycle
             return;
         }
 
-        foreach (var component in node.Components.ToArray())
+        using (var components = new ListSnapshot<Component>(node.Components))
         {
-            Disable(component);
+            foreach (var component in components.Items)
+            {
+                Disable(component);
+            }
         }
 
-        foreach (var child in node.Children.ToArray())
+        using (var children = new ListSnapshot<Node>(node.Children))
         {
-            SleepSubtree(child, isRoot: false);
+            foreach (var child in children.Items)
+            {
+                SleepSubtree(child, isRoot: false);
+            }
         }
     }
 

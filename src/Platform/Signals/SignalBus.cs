@@ -101,7 +101,8 @@ public sealed class SignalBus
     public int SubscriptionCount<TSignal>()
         where TSignal : class => Channel<TSignal>().Count;
 
-    internal bool IsFiring<TSignal>()
+    /// <summary>Whether a fire of <typeparamref name="TSignal"/> is running now: a firer that reuses its signal object fires a fresh one then.</summary>
+    public bool IsFiring<TSignal>()
         where TSignal : class => Channel<TSignal>().IsFiring;
 
     private bool Unsubscribed(bool removed)

@@ -114,9 +114,11 @@ public sealed partial class UiSystem
 
     private static bool HasEnabledMask(Node node)
     {
-        foreach (var component in node.Components)
+        // By index: a foreach over the read-only list would box its enumerator, for every canvas's ancestors every frame.
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is RectMask { Enabled: true, IsDestroyed: false })
+            if (components[i] is RectMask { Enabled: true, IsDestroyed: false })
             {
                 return true;
             }

@@ -3,16 +3,24 @@ using Cellkeep.Platform.Facts;
 namespace Cellkeep.Game.Battle.Model;
 
 /// <summary>A unit's step went on by a tick.</summary>
+/// <remarks>The battle fills one object in again for every fire: read it inside the handler and keep none of it but its values.</remarks>
 public sealed class OnWalkingSignal
 {
-    public readonly UnitModel _model;
+    public UnitModel _model;
 
     /// <summary>The next step computed in this tick.</summary>
-    public readonly Int2 _target;
+    public Int2 _target;
 
     public OnWalkingSignal(UnitModel model, Int2 target)
     {
         _model = model;
         _target = target;
+    }
+
+    internal OnWalkingSignal Refill(UnitModel model, Int2 target)
+    {
+        _model = model;
+        _target = target;
+        return this;
     }
 }

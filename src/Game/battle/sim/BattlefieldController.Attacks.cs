@@ -76,7 +76,7 @@ public sealed partial class BattlefieldController
             unit.projectileFlying = true;
             if (Heard.ProjectileCreation)
             {
-                _signalBus.Fire(new ProjectileCreationSignal(unit));
+                _signalBus.Fire(_signals.Projectile(unit));
             }
         }
 
@@ -86,7 +86,7 @@ public sealed partial class BattlefieldController
             unit.attackState = 1;
             if (Heard.AttackStart)
             {
-                _signalBus.Fire(new OnAttackStartSignal(unit, target, special ? 1 : 0));
+                _signalBus.Fire(_signals.AttackStart(unit, target, special ? 1 : 0));
             }
         }
         else if (unit.attackState >= 1 && unit.attackState < unit.attackSpeed)
@@ -94,7 +94,7 @@ public sealed partial class BattlefieldController
             unit.attackState++;
             if (Heard.Attacking)
             {
-                _signalBus.Fire(new OnAttackingSignal(unit, target));
+                _signalBus.Fire(_signals.Attacking(unit, target));
             }
         }
         else if (unit.attackState == unit.attackSpeed)
@@ -109,7 +109,7 @@ public sealed partial class BattlefieldController
             unit.projectileFlying = false;
             if (Heard.AttackEnd)
             {
-                _signalBus.Fire(new OnAttackEndSignal(unit, target));
+                _signalBus.Fire(_signals.AttackEnd(unit, target));
             }
         }
     }

@@ -77,7 +77,7 @@ public sealed partial class BattlefieldController
     {
         if (Heard.TakeDmg)
         {
-            _signalBus.Fire(new OnTakeDmgSignal(model, attacker, dmg));
+            _signalBus.Fire(_signals.TakeDmg(model, attacker, dmg));
         }
     }
 }

@@ -136,7 +136,7 @@ public sealed partial class BattlefieldController
         {
             if (Heard.StandingStill)
             {
-                _signalBus.Fire(new StandingStillSignal(unit.id));
+                _signalBus.Fire(_signals.StandingStill(unit.id));
             }
 
             return;
@@ -174,7 +174,7 @@ public sealed partial class BattlefieldController
             _fieldOccupancy.Move(unit, next);
             if (Heard.WalkStart)
             {
-                _signalBus.Fire(new OnWalkStartSignal(unit, next));
+                _signalBus.Fire(_signals.WalkStart(unit, next));
             }
 
             unit.ClearWalkRoute();
@@ -184,7 +184,7 @@ public sealed partial class BattlefieldController
             unit.walkState++;
             if (Heard.Walking)
             {
-                _signalBus.Fire(new OnWalkingSignal(unit, next));
+                _signalBus.Fire(_signals.Walking(unit, next));
             }
         }
         else
@@ -192,7 +192,7 @@ public sealed partial class BattlefieldController
             unit.walkState = 0;
             if (Heard.WalkEnd)
             {
-                _signalBus.Fire(new OnWalkEndSignal(unit, next));
+                _signalBus.Fire(_signals.WalkEnd(unit, next));
             }
         }
     }

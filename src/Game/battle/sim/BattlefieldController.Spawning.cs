@@ -95,7 +95,7 @@ public sealed partial class BattlefieldController
         ally.hp += amount;
         if (Heard.BuffHp)
         {
-            _signalBus.Fire(new BuffHpSignal(ally.id, amount));
+            _signalBus.Fire(_signals.BuffHp(ally.id, amount));
         }
     }
 

@@ -67,7 +67,7 @@ public sealed partial class BattlefieldController
         {
             try
             {
-                _signalBus.Fire(new TickSignal(_battlefieldModel.tickCount));
+                _signalBus.Fire(_signals.Tick(_battlefieldModel.tickCount));
             }
             catch (Exception e)
             {

@@ -20,6 +20,7 @@ namespace Cellkeep.Game.Battle.Sim;
 public sealed partial class BattlefieldController
 {
     private readonly SignalBus _signalBus;
+    private readonly ReusedSignals _signals;
     private readonly List<UnitModel> _unitModels;
     private readonly GridItemAggregate _gridItemAggregate;
     private readonly BattlefieldSetting _battlefieldSetting;
@@ -86,6 +87,7 @@ public sealed partial class BattlefieldController
         FrameLoop frameLoop)
     {
         _signalBus = signalBus;
+        _signals = new ReusedSignals(signalBus);
         _unitModels = unitModels;
         _gridItemAggregate = gridItemAggregate;
         _battlefieldSetting = battlefieldSetting;
