@@ -27,6 +27,7 @@ public class Transform
     private Transform? cachedParent;
     private Transform? parent;
     private Matrix4x4 cachedWorld;
+    private Vector3 cachedLossyScale = Vector3.One;
     private readonly bool keepsWorld;
 
     internal Transform(Node node)
@@ -97,8 +98,15 @@ public class Transform
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
-    /// <summary>World scale, ignoring any skew that rotated non-uniform parents introduce.</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : localScale * Parent.LossyScale;
+    /// <summary>World scale, ignoring any skew that rotated non-uniform parents introduce; kept with the world matrix.</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            WorldMatrix(out _);
+            return cachedLossyScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -236,6 +244,7 @@ public class Transform
         if (!keepsWorld || cachedLocalStamp != localStamp || !ReferenceEquals(cachedParent, parent) || cachedParentStamp != parentStamp)
         {
             cachedWorld = LocalMatrix * parentWorld;
+            cachedLossyScale = parent is null ? localScale : localScale * parent.cachedLossyScale;
             cachedLocalStamp = localStamp;
             cachedParent = parent;
             cachedParentStamp = parentStamp;
