@@ -41,11 +41,19 @@ public class Transform
     /// <summary>The parent node's transform, kept by the node as it changes parent so the world matrix reads it in one step.</summary>
     public Transform? Parent => parent;
 
+    // Writing a plain transform's placement back unchanged (an animator's pose on a part its clip
+    // leaves still) keeps the world matrices here and below: they need not be worked out again.
+
     public Vector3 LocalPosition
     {
         get => GetLocalPosition();
         set
         {
+            if (keepsWorld && value == localPosition)
+            {
+                return;
+            }
+
             SetLocalPosition(value);
             Changed();
         }
@@ -56,7 +64,13 @@ public class Transform
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
+            var normalized = Quaternion.Normalize(value);
+            if (keepsWorld && normalized == localRotation)
+            {
+                return;
+            }
+
+            localRotation = normalized;
             Changed();
         }
     }
@@ -66,6 +80,11 @@ public class Transform
         get => localScale;
         set
         {
+            if (keepsWorld && value == localScale)
+            {
+                return;
+            }
+
             localScale = value;
             Changed();
         }
