@@ -112,7 +112,7 @@ public static class Program
             viewMs.Add(Math.Max(0, views));
             drawListMs.Add(world.LastFrame.CollectMilliseconds);
             ownMs.Add(sim + Math.Max(0, views) + world.LastFrame.CollectMilliseconds);
-            drawCalls.Add(world.LastFrame.DrawCalls + window.Renderer.TriangleBatchesLastFrame);
+            drawCalls.Add(window.Renderer.WorldGlDrawsLastFrame + window.Renderer.TriangleBatchesLastFrame);
             shown.Add(rig.ViewCount);
         }
 
@@ -124,8 +124,8 @@ public static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    simulation  p50 {Percentile(simMs, 0.5):F2} ms   p99 {Percentile(simMs, 0.99):F2} ms (the ticks due this frame)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    views       p50 {Percentile(viewMs, 0.5):F2} ms   p99 {Percentile(viewMs, 0.99):F2} ms (updates, tweens, end of frame)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    draw lists  p50 {Percentile(drawListMs, 0.5):F2} ms   p99 {Percentile(drawListMs, 0.99):F2} ms (the world's)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  draw calls    {Percentile(drawCalls, 0.5):F0} a frame ({stats.MeshDraws} mesh batches, {stats.QuadDraws} quad runs, {window.Renderer.TriangleBatchesLastFrame} interface runs)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  drawn         {stats.Instances} instances, {stats.Triangles} triangles, {stats.Billboards} billboards, {stats.Particles} particles"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  draw calls    {Percentile(drawCalls, 0.5):F0} GL draws a frame ({window.Renderer.WorldGlDrawsLastFrame} for the world from {stats.MeshDraws} mesh batches and {stats.QuadDraws} quad runs, {window.Renderer.TriangleBatchesLastFrame} interface runs)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  drawn         {stats.Instances} instances, {stats.Triangles} mesh triangles, {stats.Billboards} billboards, {stats.Particles} particles; {window.Renderer.WorldGlTrianglesLastFrame} world triangles handed to GL"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated     {allocated / Math.Max(1, frameMs.Count)} bytes a frame on average, in {allocating} of {frameMs.Count} frames"));
         // A dry stock makes a view mid-battle: its bytes are the pool still warming, not a frame's own.
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  unit pool     {rig.PooledCount - pooledBefore} views made while measuring ({rig.PooledCount} pooled)"));

@@ -37,6 +37,11 @@ public abstract partial class Component
 
     internal bool Started { get; set; }
 
+    // Where the host's rolls hold this component (-1: not held), so leaving one needs no search.
+    internal int RunningSlot = -1;
+    internal int UpdatingSlot = -1;
+    internal int EndingSlot = -1;
+
     public bool Enabled
     {
         get => enabled;
@@ -114,6 +119,7 @@ public abstract partial class Component
         copy.EnableCalled = false;
         copy.Started = false;
         copy.IsDestroyRequested = false;
+        copy.RunningSlot = copy.UpdatingSlot = copy.EndingSlot = -1;
         return copy;
     }
 

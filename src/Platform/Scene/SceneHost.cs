@@ -9,9 +9,9 @@ namespace Cellkeep.Platform.Scene;
 /// </summary>
 public sealed partial class SceneHost
 {
-    private readonly List<Component> running = [];
-    private readonly List<Component> updating = [];
-    private readonly List<Component> ending = [];
+    private readonly ComponentRoll running = new(ComponentRoll.Kind.Running);
+    private readonly ComponentRoll updating = new(ComponentRoll.Kind.Updating);
+    private readonly ComponentRoll ending = new(ComponentRoll.Kind.Ending);
     private readonly List<Component> pendingStart = [];
     private readonly List<object> pendingDestroy = [];
     private readonly Dictionary<int, SceneDefinition> definitions = [];
@@ -128,7 +128,7 @@ public sealed partial class SceneHost
             }
         }
 
-        var count = Snapshot(updating);
+        var count = updating.CopyTo(ref scratch);
         for (var i = 0; i < count; i++)
         {
             var component = scratch[i];
@@ -142,7 +142,7 @@ public sealed partial class SceneHost
 
     private void RunEndOfFrame()
     {
-        var count = Snapshot(ending);
+        var count = ending.CopyTo(ref scratch);
         for (var i = 0; i < count; i++)
         {
             var component = scratch[i];
@@ -174,19 +174,6 @@ public sealed partial class SceneHost
         }
 
         pendingDestroy.Clear();
-    }
-
-    /// <summary>Copies <paramref name="components"/> aside, so a call that enables or disables others does not disturb the walk.</summary>
-    private int Snapshot(List<Component> components)
-    {
-        var count = components.Count;
-        if (scratch.Length < count)
-        {
-            scratch = new Component[count * 2];
-        }
-
-        components.CopyTo(scratch);
-        return count;
     }
 
     private static void Call(Component component, Action<Component> call, string what)

@@ -27,6 +27,7 @@ public class Transform
     private Transform? cachedParent;
     private Transform? parent;
     private Matrix4x4 cachedWorld;
+    private Vector3 cachedLossyScale = Vector3.One;
     private readonly bool keepsWorld;
 
     internal Transform(Node node)
@@ -40,11 +41,19 @@ public class Transform
     /// <summary>The parent node's transform, kept by the node as it changes parent so the world matrix reads it in one step.</summary>
     public Transform? Parent => parent;
 
+    // Writing a plain transform's placement back unchanged (an animator's pose on a part its clip
+    // leaves still) keeps the world matrices here and below: they need not be worked out again.
+
     public Vector3 LocalPosition
     {
         get => GetLocalPosition();
         set
         {
+            if (keepsWorld && value == localPosition)
+            {
+                return;
+            }
+
             SetLocalPosition(value);
             Changed();
         }
@@ -55,7 +64,13 @@ public class Transform
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
+            var normalized = Quaternion.Normalize(value);
+            if (keepsWorld && normalized == localRotation)
+            {
+                return;
+            }
+
+            localRotation = normalized;
             Changed();
         }
     }
@@ -65,6 +80,11 @@ public class Transform
         get => localScale;
         set
         {
+            if (keepsWorld && value == localScale)
+            {
+                return;
+            }
+
             localScale = value;
             Changed();
         }
@@ -97,8 +117,15 @@ public class Transform
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
-    /// <summary>World scale, ignoring any skew that rotated non-uniform parents introduce.</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : localScale * Parent.LossyScale;
+    /// <summary>World scale, ignoring any skew that rotated non-uniform parents introduce; kept with the world matrix.</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            WorldMatrix(out _);
+            return cachedLossyScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -236,6 +263,7 @@ public class Transform
         if (!keepsWorld || cachedLocalStamp != localStamp || !ReferenceEquals(cachedParent, parent) || cachedParentStamp != parentStamp)
         {
             cachedWorld = LocalMatrix * parentWorld;
+            cachedLossyScale = parent is null ? localScale : localScale * parent.cachedLossyScale;
             cachedLocalStamp = localStamp;
             cachedParent = parent;
             cachedParentStamp = parentStamp;

@@ -27,6 +27,13 @@ public class WorldMatrixTests
             ("the new parent moves", () => other.Transform.LocalPosition = new Vector3(0, 0, 7)),
             ("the arm is taken out of the hierarchy", () => arm.SetParent(null, worldPositionStays: false)),
             ("the hand is placed in world space", () => hand.Transform.Position = new Vector3(1, 2, 3)),
+            ("the arm is put back and stretched", () =>
+            {
+                arm.SetParent(root, worldPositionStays: false);
+                arm.Transform.LocalScale = new Vector3(1, 3, 0.5f);
+            }),
+            ("the root shrinks", () => root.Transform.LocalScale = new Vector3(0.25f)),
+            ("the hand grows", () => hand.Transform.LocalScale = new Vector3(4, 1, 1)),
         };
 
         foreach (var (what, change) in changes)
@@ -34,6 +41,7 @@ public class WorldMatrixTests
             change();
             var expected = Expected(hand);
             Assert.True(Vector3.Distance(expected, hand.Transform.Position) < 1e-4f, $"after {what}: {hand.Transform.Position}, expected {expected}");
+            Assert.True(ExpectedScale(hand) == hand.Transform.LossyScale, $"after {what}: scale {hand.Transform.LossyScale}, expected {ExpectedScale(hand)}");
         }
     }
 
@@ -54,6 +62,10 @@ public class WorldMatrixTests
         Assert.NotEqual(before, marker.Transform.Position);
         Assert.Equal(Expected(marker), marker.Transform.Position);
     }
+
+    /// <summary>The world scale worked out from scratch, local scales up the chain.</summary>
+    private static Vector3 ExpectedScale(Node node) =>
+        node.Parent is null ? node.Transform.LocalScale : node.Transform.LocalScale * ExpectedScale(node.Parent);
 
     /// <summary>The world position worked out from scratch, local placements up the chain.</summary>
     private static Vector3 Expected(Node node)

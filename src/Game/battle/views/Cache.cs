@@ -119,7 +119,7 @@ public sealed class Cache : Component, IInitter
         }
 
         entry.Live = true;
-        skinnerBaker?.SetVisualDirty();
+        skinnerBaker?.SetVisualDirty(entry.Prefab);
         if (entry.Prefab.GetComponent<UnitView>() is { } view)
         {
             view.Enabled = true;
@@ -174,7 +174,7 @@ public sealed class Cache : Component, IInitter
             Park(view);
         }
 
-        skinnerBaker?.SetVisualDirty();
+        skinnerBaker?.SetVisualDirty(target);
     }
 
     public void StartDestroying() => DestroyingTask().Forget();

@@ -28,11 +28,25 @@ public sealed class SkinnerBaker : Component
 
     private readonly List<Node> shown = [];
     private readonly List<Node> hidden = [];
+    private readonly List<Node> changedViews = [];
+    private bool refreshEveryView;
     private SignalBus? _signalBus;
 
     public void SetDirty() => isDirty = true;
 
-    public void SetVisualDirty() => isShowHideDirty = true;
+    /// <summary>Any model may have crossed the field's edge: the next refresh looks at every one.</summary>
+    public void SetVisualDirty()
+    {
+        isShowHideDirty = true;
+        refreshEveryView = true;
+    }
+
+    /// <summary>One view was taken or given back: the next refresh looks at its models, so a spawn costs the same whatever the pool holds.</summary>
+    public void SetVisualDirty(Node view)
+    {
+        isShowHideDirty = true;
+        changedViews.Add(view);
+    }
 
     protected override void Awake()
     {
@@ -78,7 +92,7 @@ public sealed class SkinnerBaker : Component
         meshCombiner.Apply();
         Log.Message(string.Create(CultureInfo.InvariantCulture, $"Skinned baked {watch.ElapsedMilliseconds}ms"));
         isDirty = false;
-        isShowHideDirty = true;
+        SetVisualDirty();
     }
 
     /// <summary>A model exactly at the edge is left as it was.</summary>
@@ -86,27 +100,50 @@ public sealed class SkinnerBaker : Component
     {
         shown.Clear();
         hidden.Clear();
-        foreach (var node in skinnedObjects)
+        if (refreshEveryView || changedViews.Count == 0)
         {
-            if (node.IsDestroyed)
+            foreach (var node in skinnedObjects)
             {
-                continue;
+                SortByEdge(node);
             }
-
-            var x = node.Transform.Position.X;
-            if (x < FieldEdgeX)
+        }
+        else
+        {
+            foreach (var view in changedViews)
             {
-                shown.Add(node);
-            }
-            else if (x > FieldEdgeX)
-            {
-                hidden.Add(node);
+                if (!view.IsDestroyed && view.GetComponent<UnitView>() is { } unitView)
+                {
+                    foreach (var renderer in unitView.skinnedMeshRenderers)
+                    {
+                        SortByEdge(renderer.Node);
+                    }
+                }
             }
         }
 
         meshCombiner.ShowHideObjects(shown, hidden);
         meshCombiner.Apply();
         isShowHideDirty = false;
+        refreshEveryView = false;
+        changedViews.Clear();
+    }
+
+    private void SortByEdge(Node node)
+    {
+        if (node.IsDestroyed)
+        {
+            return;
+        }
+
+        var x = node.Transform.Position.X;
+        if (x < FieldEdgeX)
+        {
+            shown.Add(node);
+        }
+        else if (x > FieldEdgeX)
+        {
+            hidden.Add(node);
+        }
     }
 
     private void ClearCombined()

@@ -11,6 +11,10 @@ namespace Cellkeep.Game.Battle.Views;
 /// </summary>
 public sealed partial class UnitView
 {
+    // A canvas this close to where it should stand is where it should stand: reading a placement back
+    // through the parent's matrix may differ from the one written in the last bits.
+    private const float CanvasSlack = 1e-4f;
+
     private StepKind stepKind;
     private double stepStart;
     private float stepDuration;
@@ -87,12 +91,20 @@ public sealed partial class UnitView
         FollowCanvas();
     }
 
-    /// <summary>The bar follows the model without turning with it.</summary>
+    /// <summary>
+    /// The bar follows the model without turning with it. A unit standing still leaves its canvas where
+    /// it is: moving it, even onto the same spot, would make every bar, badge and number on it work
+    /// out its placement again.
+    /// </summary>
     private void FollowCanvas()
     {
         if (!dying && HasBattleUi && unitBattleCanvasPresenter is { } canvas)
         {
-            canvas.Transform.Position = model.Transform.Position + unitBattleCanvasDeltaToModel;
+            var target = model.Transform.Position + unitBattleCanvasDeltaToModel;
+            if (Vector3.DistanceSquared(canvas.Transform.Position, target) > CanvasSlack * CanvasSlack)
+            {
+                canvas.Transform.Position = target;
+            }
         }
     }
 

@@ -74,6 +74,42 @@ public sealed class UnitPoolTests : IDisposable
     }
 
     [Fact]
+    public void Views_taken_and_given_back_one_by_one_are_shown_exactly_while_they_are_on_the_field()
+    {
+        screen.StartPaused();
+        var combiner = Pool.unitParent.GetComponent<MeshCombiner>()!;
+        void AssertShownAreLive(string when)
+        {
+            foreach (var unit in Pool.pooledUnits)
+            {
+                var view = unit.Prefab.GetComponent<UnitView>()!;
+                Assert.True(view.skinnedMeshRenderers.TrueForAll(r => combiner.IsShown(r.Node) == unit.Live), $"{when}: a {unit.CardType} of team {unit.Team}, live {unit.Live}");
+            }
+        }
+
+        var kings = Pool.pooledUnits.Count(p => p.Live);
+        var first = screen.Spawn(CardType.Knight, 2, 3);
+        var second = screen.Spawn(CardType.Knight, 3, 3);
+        screen.Host.RunFrames(2);
+        AssertShownAreLive("two spawned");
+        Assert.Equal(kings + 2, Pool.pooledUnits.Count(p => p.Live));
+
+        screen.Host.OnLoop(first.ResetSelfAndReturnToPool);
+        screen.Host.RunFrames(1);
+        AssertShownAreLive("one given back");
+        Assert.False(combiner.IsShown(first.skinnedMeshRenderers[0].Node));
+        Assert.True(combiner.IsShown(second.skinnedMeshRenderers[0].Node));
+
+        // One taken and another given back in the same frame.
+        var third = screen.Spawn(CardType.Knight, 4, 3);
+        screen.Host.OnLoop(second.ResetSelfAndReturnToPool);
+        screen.Host.RunFrames(1);
+        AssertShownAreLive("one back, one out");
+        Assert.Equal(kings + 1, Pool.pooledUnits.Count(p => p.Live));
+        Assert.True(combiner.IsShown(third.skinnedMeshRenderers[0].Node));
+    }
+
+    [Fact]
     public void The_batcher_draws_only_the_models_on_the_field_and_the_pool_goes_one_object_every_two_frames()
     {
         screen.StartPaused();

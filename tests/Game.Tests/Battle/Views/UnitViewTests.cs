@@ -48,6 +48,42 @@ public sealed class UnitViewTests : IDisposable
     }
 
     [Fact]
+    public void The_bar_keeps_its_place_over_the_model_through_a_step_a_push_back_and_standing_still()
+    {
+        var view = screen.Spawn(CardType.Knight, 2, 4);
+        screen.Host.RunFrames(2);
+        var canvas = view.unitBattleCanvasPresenter!.Transform;
+        var delta = canvas.Position - view.model.Transform.Position;
+        void AssertOverModel()
+        {
+            var expected = view.model.Transform.Position + delta;
+            Assert.True(Vector3.Distance(expected, canvas.Position) < 1e-3f, $"bar at {canvas.Position}, model wants it at {expected}");
+        }
+
+        var moved = new List<float>();
+        screen.Host.OnLoop(() => view.OnWalkStart(Cell(2, 5), Cell(2, 4), 5));
+        AssertOverModel(); // the root jumped ahead, the model and its bar stayed
+        for (var frame = 0; frame < 40; frame++)
+        {
+            var before = canvas.Position;
+            screen.Host.RunFrames(1);
+            AssertOverModel();
+            moved.Add(Vector3.Distance(before, canvas.Position));
+        }
+
+        Assert.True(moved.Count(d => d > 1e-3f) > 5, "the bar moved with the step"); // not a bar left behind that happens to match
+        screen.Host.RunFrames(30); // standing: the bar stays
+        AssertOverModel();
+
+        screen.Host.OnLoop(() => view.OnPushBack(new Int2(2, 3)));
+        screen.Host.RunFrames(10);
+        AssertOverModel();
+        screen.Host.RunFrames(40);
+        AssertOverModel();
+        Assert.Equal(Cell(2, 3), view.model.Transform.Position);
+    }
+
+    [Fact]
     public void An_attack_stops_from_idle_and_swings_a_turn_and_the_effects_wait_later()
     {
         var view = screen.Spawn(CardType.Archer, 2, 4);
