@@ -25,7 +25,7 @@ internal static class DemoBattlefield
         var farEdge = nearEdge + (field.tileHeight * field.height);
         var near = catalog.InstantiateCastle(0, root);
         near.Transform.LocalPosition = new Vector3(0, 0, nearEdge);
-        near.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        near.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(RotationMath.Up, MathF.PI);
         catalog.InstantiateCastle(1, root).Transform.LocalPosition = new Vector3(0, 0, farEdge);
         return root;
     }

@@ -64,7 +64,7 @@ internal sealed class DemoProjectile : Component
             // Along the arc's tangent, so an arrow climbs and dips nose first.
             var heading = (to - from) + new Vector3(0, MathF.Cos(t * MathF.PI) * MathF.PI * rise, 0);
             shown.Transform.LocalPosition = Vector3.Zero;
-            shown.Transform.Rotation = RotationMath.LookRotation(heading, Vector3.UnitY);
+            shown.Transform.Rotation = RotationMath.LookRotation(heading, RotationMath.Up);
         }
 
         if (t >= 1)

@@ -28,7 +28,7 @@ internal sealed class DemoUnits(ModelCatalog catalog, IReadOnlyList<UnitSetting>
         root.Transform.Position = position;
         if (team == 1)
         {
-            root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(RotationMath.Up, MathF.PI);
         }
 
         var body = catalog.InstantiateUnit(type, team, root);

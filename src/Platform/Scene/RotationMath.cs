@@ -5,12 +5,15 @@ namespace Cellkeep.Platform.Scene;
 /// <summary>Euler angles and look rotations in the left-handed, y-up frame the game's angles are authored in.</summary>
 public static class RotationMath
 {
+    /// <summary>The world's up direction: models stand on the ground plane along it.</summary>
+    public static readonly Vector3 Up = new(0, 1, 0);
+
     private const float DegToRad = MathF.PI / 180f;
     private const float RadToDeg = 180f / MathF.PI;
 
     /// <summary>Rotation about z, then x, then y (so yaw is applied last), from degrees; a * b applies b first.</summary>
     public static Quaternion FromEulerDegrees(Vector3 degrees) =>
-        Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * DegToRad)
+        Quaternion.CreateFromAxisAngle(Up, degrees.Y * DegToRad)
         * Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * DegToRad)
         * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * DegToRad);
 
@@ -43,7 +46,7 @@ public static class RotationMath
         var r = Vector3.Cross(up, f);
         if (r.LengthSquared() < 1e-12f)
         {
-            r = Vector3.Cross(MathF.Abs(f.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, f);
+            r = Vector3.Cross(MathF.Abs(f.Y) < 0.99f ? Up : Vector3.UnitX, f);
         }
 
         r = Vector3.Normalize(r);

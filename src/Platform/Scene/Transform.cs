@@ -129,7 +129,7 @@ public class Transform
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => Vector3.Transform(RotationMath.Up, Rotation);
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
@@ -180,7 +180,7 @@ public class Transform
     protected virtual void SetLocalPosition(Vector3 value) => localPosition = value;
 
     /// <summary>Turns the node so its forward axis points at <paramref name="worldTarget"/>.</summary>
-    public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
+    public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, RotationMath.Up);
 
     public void LookAt(Vector3 worldTarget, Vector3 worldUp)
     {

@@ -49,7 +49,7 @@ public static class TransformTweens
     public static ValueTween<Quaternion> LookAtTween(this Transform transform, Vector3 worldTarget, float duration)
     {
         var direction = worldTarget - transform.Position;
-        var end = direction.LengthSquared() < 1e-12f ? transform.Rotation : RotationMath.LookRotation(direction, Vector3.UnitY);
+        var end = direction.LengthSquared() < 1e-12f ? transform.Rotation : RotationMath.LookRotation(direction, RotationMath.Up);
         return transform.RotateTo(end, duration);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cellkeep.Platform.Rendering;
+using Cellkeep.Platform.Scene;
 
 namespace Cellkeep.Platform.World;
 
@@ -15,14 +16,14 @@ public sealed partial class MeshBuilder
     private MeshBuilder SharedCornerBox(Vector3 size, Matrix4x4 transform, Color tint, BoxFaces hidden)
     {
         Begin(transform, tint);
-        Span<Vector3> faceNormals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        Span<Vector3> faceNormals = [Vector3.UnitX, -Vector3.UnitX, RotationMath.Up, -RotationMath.Up, Vector3.UnitZ, -Vector3.UnitZ];
         var half = size * 0.5f;
         Span<int> corner = stackalloc int[8];
         for (var c = 0; c < 8; c++)
         {
             var sign = new Vector3((c & 0b100) != 0 ? 1 : -1, (c & 0b010) != 0 ? 1 : -1, (c & 0b001) != 0 ? 1 : -1);
             var face = Array.IndexOf(FaceCorner, c);
-            var normal = face >= 0 ? faceNormals[face] : Vector3.UnitY; // two corners end no face
+            var normal = face >= 0 ? faceNormals[face] : RotationMath.Up; // two corners end no face
             corner[c] = Vertex(sign * half, normal, new Vector2((sign.X + 1) / 2, (1 - sign.Y) / 2));
         }
 
@@ -36,7 +37,7 @@ public sealed partial class MeshBuilder
 
             // The face's corners in order round it, starting from the one that carries its normal.
             var n = faceNormals[face];
-            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : RotationMath.Up;
             var v = Vector3.Cross(n, u);
             var k = 0;
             foreach (var (du, dv) in new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) })

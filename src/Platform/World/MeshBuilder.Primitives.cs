@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cellkeep.Platform.Rendering;
+using Cellkeep.Platform.Scene;
 
 namespace Cellkeep.Platform.World;
 
@@ -18,7 +19,7 @@ public sealed partial class MeshBuilder
 
         Begin(transform, tint);
         var half = size * 0.5f;
-        Span<Vector3> faceNormals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        Span<Vector3> faceNormals = [Vector3.UnitX, -Vector3.UnitX, RotationMath.Up, -RotationMath.Up, Vector3.UnitZ, -Vector3.UnitZ];
         for (var face = 0; face < faceNormals.Length; face++)
         {
             if (((int)hidden & (1 << face)) != 0)
@@ -28,7 +29,7 @@ public sealed partial class MeshBuilder
 
             var n = faceNormals[face];
             // Two axes across the face with cross(u, v) = n, so the corners run round it.
-            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : RotationMath.Up;
             var v = Vector3.Cross(n, u);
             var centre = n * half;
             var hu = u * half;
@@ -162,12 +163,12 @@ public sealed partial class MeshBuilder
 
         if (!hidden.HasFlag(BoxFaces.Bottom))
         {
-            Cap(bottomRadius, -half, -Vector3.UnitY, segments);
+            Cap(bottomRadius, -half, -RotationMath.Up, segments);
         }
 
         if (!pointed && !hidden.HasFlag(BoxFaces.Top))
         {
-            Cap(topRadius, half, Vector3.UnitY, segments);
+            Cap(topRadius, half, RotationMath.Up, segments);
         }
 
         return this;
@@ -190,7 +191,7 @@ public sealed partial class MeshBuilder
             {
                 var u = c / (float)columns;
                 var v = r / (float)rows;
-                Vertex(new Vector3((u - 0.5f) * width, 0, (v - 0.5f) * depth), Vector3.UnitY, new Vector2(u, 1 - v));
+                Vertex(new Vector3((u - 0.5f) * width, 0, (v - 0.5f) * depth), RotationMath.Up, new Vector2(u, 1 - v));
             }
         }
 

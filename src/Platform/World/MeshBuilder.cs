@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cellkeep.Platform.Rendering;
+using Cellkeep.Platform.Scene;
 
 namespace Cellkeep.Platform.World;
 
@@ -90,7 +91,7 @@ public sealed partial class MeshBuilder
 
         positions.Add(Vector3.Transform(position, placement));
         var n = Vector3.TransformNormal(normal, normalPlacement);
-        normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
+        normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : RotationMath.Up);
         colors.Add(vertexColor * color);
         uvs.Add(uv);
         return positions.Count - 1;

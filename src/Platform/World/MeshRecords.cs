@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cellkeep.Platform.Rendering;
+using Cellkeep.Platform.Scene;
 
 namespace Cellkeep.Platform.World;
 
@@ -76,7 +77,7 @@ internal static class MeshRecords
             positions[i] = new Vector3(record.positions[i * 3], record.positions[(i * 3) + 1], record.positions[(i * 3) + 2]);
             normals[i] = record.normals.Length > 0
                 ? new Vector3(record.normals[i * 3], record.normals[(i * 3) + 1], record.normals[(i * 3) + 2])
-                : Vector3.UnitY;
+                : RotationMath.Up;
             if (colors is not null)
             {
                 colors[i] = new Color(record.colors[i * 4], record.colors[(i * 4) + 1], record.colors[(i * 4) + 2], record.colors[(i * 4) + 3]);

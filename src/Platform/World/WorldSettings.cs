@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cellkeep.Platform.Rendering;
+using Cellkeep.Platform.Scene;
 
 namespace Cellkeep.Platform.World;
 
@@ -39,5 +40,5 @@ public sealed record WorldSettings
     public float FogDensity { get; init; } = 0.6f;
 
     public Vector3 NormalizedLightDirection =>
-        LightDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(LightDirection) : -Vector3.UnitY;
+        LightDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(LightDirection) : -RotationMath.Up;
 }

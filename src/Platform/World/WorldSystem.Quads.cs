@@ -14,7 +14,7 @@ public sealed partial class WorldSystem
         var frame = new BillboardFrame(
             camera.Transform.Position,
             System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitX, rotation),
-            System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitY, rotation),
+            System.Numerics.Vector3.Transform(Scene.RotationMath.Up, rotation),
             System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, rotation),
             camera.Orthographic
                 ? camera.PixelSize.Y / (2 * camera.OrthographicSize)

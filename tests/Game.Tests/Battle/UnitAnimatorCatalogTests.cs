@@ -2,6 +2,7 @@ using Cellkeep.Game.Battle.Views;
 using Cellkeep.Game.Tests.Support;
 using Cellkeep.Platform.Animation;
 using Cellkeep.Platform.Hosting;
+using Cellkeep.Platform.Scene;
 using static Cellkeep.Game.App.TypeDefinition;
 using static Cellkeep.Game.Battle.Views.UnitAnimatorContract;
 
@@ -153,5 +154,5 @@ public class UnitAnimatorCatalogTests
 
     /// <summary>How upright the figure stands: 1 straight up, 0 lying flat.</summary>
     private static float Upright(Platform.Scene.Transform figure) =>
-        System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitY, figure.LocalRotation).Y;
+        System.Numerics.Vector3.Transform(RotationMath.Up, figure.LocalRotation).Y;
 }

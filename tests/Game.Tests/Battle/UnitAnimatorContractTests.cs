@@ -104,7 +104,7 @@ public class UnitAnimatorContractTests
         host.RunUntil(() => animator.GetNextStateName() == RiseState, 2);
         host.RunUntil(() => animator.GetCurrentStateName() == IdleState && !animator.IsInTransition(), 120);
         var figure = animator.Node.FindDeep(Rig.Figure)!.Transform;
-        Assert.True(System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitY, figure.LocalRotation).Y > 0.99f, "the unit stands again");
+        Assert.True(System.Numerics.Vector3.Transform(RotationMath.Up, figure.LocalRotation).Y > 0.99f, "the unit stands again");
     }
 
     [Fact]

@@ -60,15 +60,15 @@ public class AnimatorPoseTests
     {
         var controller = new AnimatorController("knight");
         controller.State("idle", new AnimationClip("idle", 1, loop: true)
-            .Move("Arm", _ => Vector3.UnitY)
-            .Move("Shield", _ => Vector3.UnitY)
-            .Move("Cape", _ => Vector3.UnitY));
+            .Move("Arm", _ => RotationMath.Up)
+            .Move("Shield", _ => RotationMath.Up)
+            .Move("Cape", _ => RotationMath.Up));
         using var driver = new TweenDriver();
         var animators = Enumerable.Range(0, 3).Select(i => driver.AddModel(controller, $"knight {i}", "Arm")).ToList();
 
         driver.RunFrames(3);
 
-        Assert.All(animators, a => Assert.Equal(Vector3.UnitY, AnimatorScenes.Part(a, "Arm").LocalPosition));
+        Assert.All(animators, a => Assert.Equal(RotationMath.Up, AnimatorScenes.Part(a, "Arm").LocalPosition));
         var lines = driver.Sink.Entries.Where(e => e.Text.Contains("no part named", StringComparison.Ordinal)).ToList();
         var line = Assert.Single(lines);
         Assert.Contains("'Shield', 'Cape'", line.Text, StringComparison.Ordinal);
@@ -109,12 +109,12 @@ public class AnimatorPoseTests
         var figure = AnimatorScenes.Part(animator, rig.Figure);
 
         driver.Step(1.0);
-        var lying = Vector3.Transform(Vector3.UnitY, figure.LocalRotation);
+        var lying = Vector3.Transform(RotationMath.Up, figure.LocalRotation);
         Assert.True(lying.Y < 0.1f, $"the figure should lie down, its up is {lying}");
 
         driver.Step(1.3);
         Assert.Equal("rise", animator.GetCurrentStateName());
-        var standing = Vector3.Transform(Vector3.UnitY, figure.LocalRotation);
+        var standing = Vector3.Transform(RotationMath.Up, figure.LocalRotation);
         Assert.True(standing.Y > 0.999f, $"the figure should stand again, its up is {standing}");
         Assert.Equal(0f, figure.LocalPosition.Length(), 3);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cellkeep.Platform.Rendering;
+using Cellkeep.Platform.Scene;
 using Cellkeep.Platform.World;
 
 namespace Cellkeep.Platform.Tests.World;
@@ -143,10 +144,10 @@ public class MeshBuilderTests
     [Fact]
     public void A_mesh_refuses_indices_past_its_vertices_and_broken_triangles()
     {
-        Vector3[] three = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY];
+        Vector3[] three = [Vector3.Zero, Vector3.UnitX, RotationMath.Up];
         Assert.Throws<ArgumentException>(() => new Mesh("bad", three, three, [0, 1, 3]));
         Assert.Throws<ArgumentException>(() => new Mesh("bad", three, three, [0, 1]));
-        Assert.Throws<ArgumentException>(() => new Mesh("bad", three, [Vector3.UnitY], [0, 1, 2]));
+        Assert.Throws<ArgumentException>(() => new Mesh("bad", three, [RotationMath.Up], [0, 1, 2]));
     }
 
     internal static Mesh Build(string kind, Matrix4x4 place, Vector3? size = null)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cellkeep.Platform.Scene;
 using Cellkeep.Platform.World;
 
 namespace Cellkeep.Platform.Tests.World;
@@ -50,7 +51,7 @@ public class RaycastTests
     {
         using var stage = new WorldStage();
         var plank = stage.Add("plank", new Vector3(0, 0, 5));
-        plank.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 3);
+        plank.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(RotationMath.Up, MathF.PI / 3);
         plank.Transform.LocalScale = new Vector3(2, 1, 1);
         plank.AddComponent(new BoxCollider { Size = Vector3.One });
 

@@ -130,7 +130,7 @@ public class WorldDrawListTests
         {
             var unit = stage.Add($"unit{i}", new Vector3(i % 3, 0, i / 3));
             stage.AddRenderer("body", Vector3.Zero, WorldStage.Cube, material, unit);
-            stage.AddRenderer("head", Vector3.UnitY, WorldStage.Cube, material, unit);
+            stage.AddRenderer("head", RotationMath.Up, WorldStage.Cube, material, unit);
             units.Add(unit);
         }
 

@@ -139,7 +139,7 @@ public sealed partial class ArrowView
         var heading = (end - _startPosition) + new Vector3(0, arcHeight * MathF.PI * MathF.Cos(t * MathF.PI), 0);
         if (heading.LengthSquared() > 1e-6f)
         {
-            traveller.Transform.Rotation = RotationMath.LookRotation(heading, Vector3.UnitY);
+            traveller.Transform.Rotation = RotationMath.LookRotation(heading, RotationMath.Up);
         }
     }
 

@@ -94,7 +94,7 @@ public static class BattleScreenBuilder
         var near = catalog.InstantiateCastle(0, root);
         near.Transform.LocalPosition = new Vector3(0, 0, nearEdge - NearCastleSetBack);
         near.Transform.LocalScale = new Vector3(NearCastleScale);
-        near.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        near.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(RotationMath.Up, MathF.PI);
         catalog.InstantiateCastle(1, root).Transform.LocalPosition = new Vector3(0, 0, farEdge);
     }
 }

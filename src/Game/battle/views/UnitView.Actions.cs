@@ -95,7 +95,7 @@ public sealed partial class UnitView
         if (Prefabs.instance?.GetEffect(Cellkeep.Game.App.TypeDefinition.EffectType.Stun) is { } stun)
         {
             var effect = stun.Instantiate(Node);
-            effect.Transform.Position = attackTarget.Transform.Position + Vector3.UnitY;
+            effect.Transform.Position = attackTarget.Transform.Position + RotationMath.Up;
         }
     }
 

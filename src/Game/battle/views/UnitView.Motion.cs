@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cellkeep.Platform.Scene;
 using Cellkeep.Platform.Tweening;
 
 namespace Cellkeep.Game.Battle.Views;
@@ -191,6 +192,6 @@ public sealed partial class UnitView
         }
 
         var yaw = MathF.Atan2(flat.X, flat.Z);
-        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        return Quaternion.CreateFromAxisAngle(RotationMath.Up, yaw);
     }
 }

@@ -243,7 +243,7 @@ public sealed partial class UnitView : Component
 
     /// <summary>Team 0 faces up the field (+z), team 1 down it.</summary>
     private static Quaternion FacingRotation(int team) =>
-        team == 1 ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
+        team == 1 ? Quaternion.CreateFromAxisAngle(RotationMath.Up, MathF.PI) : Quaternion.Identity;
 
     private List<ArrowView> MakeCopies(NodeTemplate? template, int count, bool liveRun)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cellkeep.Platform.Animation;
+using Cellkeep.Platform.Scene;
 using static Cellkeep.Game.App.TypeDefinition;
 
 namespace Cellkeep.Game.Village.Views;
@@ -68,7 +69,7 @@ public static class BuildingAnimatorCatalog
     private static Vector3 SpinAxis(BuildingType type) => type switch
     {
         BuildingType.GoldMine or BuildingType.WoodSaw => Vector3.UnitX,
-        BuildingType.GemMine or BuildingType.TempleOfHeroes => Vector3.UnitY,
+        BuildingType.GemMine or BuildingType.TempleOfHeroes => RotationMath.Up,
         _ => Vector3.Zero,
     };
 

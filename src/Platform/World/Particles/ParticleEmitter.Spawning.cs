@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cellkeep.Platform.Rendering;
+using Cellkeep.Platform.Scene;
 
 namespace Cellkeep.Platform.World.Particles;
 
@@ -85,7 +86,7 @@ public sealed partial class ParticleEmitter
                 var spread = MathF.Tan(Math.Clamp(ConeAngle, 0, 89) * MathF.PI / 180f) * MathF.Sqrt(random.Value);
                 var flat = new Vector3(MathF.Cos(around), 0, MathF.Sin(around));
                 var start = flat * Radius * MathF.Sqrt(random.Value);
-                return (start, Vector3.Normalize(Vector3.UnitY + (flat * spread)));
+                return (start, Vector3.Normalize(RotationMath.Up + (flat * spread)));
             }
 
             case EmitterShape.Ring:

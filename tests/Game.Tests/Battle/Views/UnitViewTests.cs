@@ -2,6 +2,7 @@ using System.Numerics;
 using Cellkeep.Game.Battle.Views;
 using Cellkeep.Game.Tests.Support;
 using Cellkeep.Platform.Facts;
+using Cellkeep.Platform.Scene;
 using static Cellkeep.Game.App.TypeDefinition;
 using static Cellkeep.Game.Battle.Views.UnitAnimatorContract;
 
@@ -207,7 +208,7 @@ public sealed class UnitViewTests : IDisposable
     public void Standing_still_turns_a_king_back_to_face_the_field(int team, int facing)
     {
         var king = screen.Field.unitViews.First(v => v.unitType == CardType.King && v.team == team);
-        king.model.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f);
+        king.model.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(RotationMath.Up, 1.2f);
         screen.Host.OnLoop(king.OnStandingStill);
         screen.Host.RunFrames(8);
         Assert.Equal(facing, king.model.Transform.Forward.Z, 2);
